@@ -1,0 +1,428 @@
+using Cascade.Engine.App;
+using Cascade.Engine.Audio;
+using Cascade.Engine.Graphics;
+using Cascade.Engine.Input;
+using Cascade.Engine.Physics;
+using Cascade.Engine.Pool;
+using Cascade.Engine.Routines;
+using Cascade.Engine.Scenes;
+using Cascade.Engine.Storage;
+using Cascade.Engine.Tweens;
+using Cascade.Engine.Ui;
+
+namespace Cascade.Engine.Core;
+
+/// <summary>
+/// Owns the scene graph and runs one frame at a time: pointer and clicks, physics steps, updates,
+/// tweens, routines, late updates, then deferred destroys and scene loads.
+/// </summary>
+public sealed class Runtime
+{
+    [ThreadStatic] private static Runtime? current;
+
+    private readonly List<Node> roots = new();
+    private readonly List<Behaviour> fixedList = new();
+    private readonly List<Behaviour> updateList = new();
+    private readonly List<Behaviour> lateList = new();
+    private readonly List<Behaviour> pauseList = new();
+    private List<Behaviour> pendingStart = new();
+    private List<Behaviour> pendingStartSpare = new();
+    private readonly List<Node> pendingDestroy = new();
+    private readonly List<Behaviour> pendingBehaviourDestroy = new();
+    private readonly List<Behaviour> deferredRefresh = new();
+    private bool hierarchyChanged = true;
+    private int buildDepth;
+    private double fixedAccumulator;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        current = this;
+        ThrowErrors = options.ThrowErrors;
+        Clock = new GameClock();
+        Random = new GameRandom(options.Seed);
+        App = options.App ?? new AppServices();
+        Store = options.Store ?? new MemorySettingsStore();
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Routines = new RoutineScheduler(this);
+        Pointer = new Pointer();
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenManager(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(options.AudioBackend);
+        Scenes = new SceneManager(this);
+        Pool = new ObjectPool(this);
+    }
+
+    /// <summary>The runtime of this thread: the one most recently created or made current.</summary>
+    public static Runtime? Current => current;
+
+    public void MakeCurrent() => current = this;
+
+    public GameClock Clock { get; }
+    public GameRandom Random { get; }
+    public AppServices App { get; }
+    public ISettingsStore Store { get; set; }
+    public ScreenInfo Screen { get; }
+    public RoutineScheduler Routines { get; }
+    public Pointer Pointer { get; }
+    public IPointerSource? PointerSource { get; set; }
+    public PhysicsWorld Physics { get; }
+    public TweenManager Tweens { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+    public SceneManager Scenes { get; }
+    public ObjectPool Pool { get; }
+
+    /// <summary>True in tests and the script host: an error in game code fails the run instead of being logged.</summary>
+    public bool ThrowErrors { get; set; }
+
+    public bool IsPaused { get; private set; }
+    public bool InFrame { get; private set; }
+    public IReadOnlyList<Node> Roots => roots;
+    internal List<Node> RootList => roots;
+
+    /// <summary>Raised after each frame's logic, before drawing; hosts and tools hook their checks here.</summary>
+    public event Action? FrameEnded;
+
+    // ---- the frame ----
+
+    public void Frame(double realStep)
+    {
+        MakeCurrent();
+        InFrame = true;
+        try
+        {
+            Clock.Advance(realStep, IsPaused);
+            Pointer.Read(PointerSource, Screen);
+            Ui.ProcessPointer();
+            if (!IsPaused)
+            {
+                RunPhysics();
+                RunStarts();
+                RunPass(updateList, BehaviourCallbacks.Update);
+                Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+                Routines.Resume(fixedStep: false);
+                RunPass(lateList, BehaviourCallbacks.LateUpdate);
+            }
+            else
+            {
+                Tweens.AdvanceUnpausable(Clock.UnscaledDeltaTime);
+            }
+            EndOfFrame();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        FrameEnded?.Invoke();
+    }
+
+    private void RunPhysics()
+    {
+        fixedAccumulator += Clock.DeltaTime;
+        int steps = 0;
+        while (fixedAccumulator + GameClock.Epsilon >= GameClock.FixedStep)
+        {
+            if (steps == 5)
+            {
+                fixedAccumulator = 0;
+                break;
+            }
+            fixedAccumulator -= GameClock.FixedStep;
+            Clock.FixedTimeAsDouble += GameClock.FixedStep;
+            steps++;
+            RunStarts();
+            RunPass(fixedList, BehaviourCallbacks.FixedUpdate);
+            Physics.Step(GameClock.FixedStep);
+            Routines.Resume(fixedStep: true);
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Loops so that behaviours switched on by a Start also start in this pass.
+        while (pendingStart.Count > 0)
+        {
+            var list = pendingStart;
+            pendingStart = pendingStartSpare;
+            bool ranAny = false;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var b = list[i];
+                if (b.Started || b.IsDestroyed) { b.PendingStart = false; continue; }
+                if (!b.IsOn) { pendingStart.Add(b); continue; }
+                b.Started = true;
+                b.PendingStart = false;
+                ranAny = true;
+                try { b.CallStart(); }
+                catch (Exception e) { ReportError(e, $"{b}.Start"); }
+            }
+            list.Clear();
+            pendingStartSpare = list;
+            if (!ranAny) break;
+        }
+    }
+
+    private void RunPass(List<Behaviour> list, BehaviourCallbacks kind)
+    {
+        RebuildListsIfChanged();
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (!b.IsOn || b.IsDestroyed || !b.Started) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case BehaviourCallbacks.FixedUpdate: b.CallFixedUpdate(); break;
+                    case BehaviourCallbacks.Update: b.CallUpdate(); break;
+                    case BehaviourCallbacks.LateUpdate: b.CallLateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportError(e, $"{b}.{kind}");
+            }
+        }
+    }
+
+    private void RebuildListsIfChanged()
+    {
+        if (!hierarchyChanged) return;
+        hierarchyChanged = false;
+        fixedList.Clear();
+        updateList.Clear();
+        lateList.Clear();
+        pauseList.Clear();
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+    }
+
+    private void Collect(Node node)
+    {
+        if (!node.ActiveInHierarchy || node.IsDestroyed) return;
+        var list = node.behaviours;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.IsOn) continue;
+            var f = b.Callbacks;
+            if ((f & BehaviourCallbacks.FixedUpdate) != 0) fixedList.Add(b);
+            if ((f & BehaviourCallbacks.Update) != 0) updateList.Add(b);
+            if ((f & BehaviourCallbacks.LateUpdate) != 0) lateList.Add(b);
+            if ((f & BehaviourCallbacks.Pause) != 0) pauseList.Add(b);
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i]);
+    }
+
+    private void EndOfFrame()
+    {
+        FlushDestroyed();
+        Scenes.ApplyPendingLoad();
+    }
+
+    // ---- pause ----
+
+    /// <summary>The application pause notification: tells every active behaviour, then freezes or thaws game time.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused) return;
+        IsPaused = paused;
+        RebuildListsIfChanged();
+        int count = pauseList.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = pauseList[i];
+            if (!b.IsOn || b.IsDestroyed) continue;
+            try { b.CallOnApplicationPause(paused); }
+            catch (Exception e) { ReportError(e, $"{b}.OnApplicationPause"); }
+        }
+    }
+
+    // ---- lifecycle bookkeeping ----
+
+    internal void MarkHierarchyChanged() => hierarchyChanged = true;
+
+    internal void RegisterNewNode(Node node) => node.SceneIndex = Scenes?.BuildingSceneIndex ?? 0;
+
+    internal void AddRoot(Node node) { roots.Add(node); hierarchyChanged = true; }
+    internal void RemoveRoot(Node node) { roots.Remove(node); hierarchyChanged = true; }
+    internal int RootIndex(Node node) => roots.IndexOf(node);
+
+    internal void OnBehaviourAdded(Behaviour b) => RefreshBehaviour(b);
+
+    /// <summary>Brings a behaviour's Awake/OnEnable/OnDisable in line with its node's activation.</summary>
+    internal void RefreshBehaviour(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        if (buildDepth > 0)
+        {
+            deferredRefresh.Add(b);
+            return;
+        }
+        var node = b.Node;
+        if (node.ActiveInHierarchy && !b.Awoken)
+        {
+            b.Awoken = true;
+            Call(b, static x => x.CallAwake(), "Awake");
+        }
+        bool should = node.ActiveInHierarchy && b.Enabled && !b.IsDestroyed && !node.IsDestroyed;
+        if (should && !b.IsOn)
+        {
+            b.IsOn = true;
+            hierarchyChanged = true;
+            if (!b.Started && !b.PendingStart)
+            {
+                b.PendingStart = true;
+                pendingStart.Add(b);
+            }
+            Call(b, static x => x.CallOnEnable(), "OnEnable");
+        }
+        else if (!should && b.IsOn)
+        {
+            b.IsOn = false;
+            hierarchyChanged = true;
+            Call(b, static x => x.CallOnDisable(), "OnDisable");
+        }
+    }
+
+    private void Call(Behaviour b, Action<Behaviour> callback, string what)
+    {
+        try { callback(b); }
+        catch (Exception e) { ReportError(e, $"{b}.{what}"); }
+    }
+
+    /// <summary>
+    /// Nodes and behaviours created inside the scope get their Awake and OnEnable when it closes, so
+    /// builders can set every configured field first.
+    /// </summary>
+    public BuildScope Building() => new(this);
+
+    internal void EnterBuild() => buildDepth++;
+
+    internal void ExitBuild()
+    {
+        if (--buildDepth > 0) return;
+        for (int i = 0; i < deferredRefresh.Count; i++) RefreshBehaviour(deferredRefresh[i]);
+        deferredRefresh.Clear();
+    }
+
+    // ---- destruction ----
+
+    public void Destroy(Node node)
+    {
+        if (node.IsDestroyed) return;
+        MarkDestroyed(node);
+        pendingDestroy.Add(node);
+        hierarchyChanged = true;
+    }
+
+    public void Destroy(Behaviour behaviour)
+    {
+        if (behaviour.IsDestroyed) return;
+        behaviour.IsDestroyed = true;
+        behaviour.StopAllRoutines();
+        pendingBehaviourDestroy.Add(behaviour);
+        hierarchyChanged = true;
+    }
+
+    private static void MarkDestroyed(Node node)
+    {
+        node.IsDestroyed = true;
+        foreach (var b in node.behaviours)
+        {
+            b.IsDestroyed = true;
+            b.StopAllRoutines();
+        }
+        foreach (var c in node.Children) MarkDestroyed(c);
+    }
+
+    /// <summary>Destroys at once, running OnDisable and OnDestroy now (scene unloads).</summary>
+    internal void DestroyImmediate(Node node)
+    {
+        if (!node.IsDestroyed) MarkDestroyed(node);
+        Finalize(node);
+        node.DetachForDestroy();
+        hierarchyChanged = true;
+    }
+
+    internal void FlushDestroyed()
+    {
+        for (int i = 0; i < pendingBehaviourDestroy.Count; i++)
+        {
+            var b = pendingBehaviourDestroy[i];
+            FinalizeBehaviour(b);
+            b.Node.RemoveBehaviour(b);
+        }
+        pendingBehaviourDestroy.Clear();
+        for (int i = 0; i < pendingDestroy.Count; i++)
+        {
+            var node = pendingDestroy[i];
+            Finalize(node);
+            node.DetachForDestroy();
+        }
+        pendingDestroy.Clear();
+    }
+
+    private void Finalize(Node node)
+    {
+        foreach (var b in node.behaviours) FinalizeBehaviour(b);
+        foreach (var c in node.Children) Finalize(c);
+        Tweens.KillTarget(node, complete: false);
+    }
+
+    private void FinalizeBehaviour(Behaviour b)
+    {
+        if (b.IsOn)
+        {
+            b.IsOn = false;
+            Call(b, static x => x.CallOnDisable(), "OnDisable");
+        }
+        if (b.Awoken)
+        {
+            b.Awoken = false;
+            Call(b, static x => x.CallOnDestroy(), "OnDestroy");
+        }
+    }
+
+    // ---- lookups ----
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots)
+        {
+            if (root.IsDestroyed) continue;
+            var hit = root.GetBehaviourInChildren<T>(includeInactive);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots)
+            if (!root.IsDestroyed) root.GetBehavioursInChildren(results, includeInactive);
+    }
+
+    /// <summary>First node with this name anywhere in the loaded scenes, searched depth-first.</summary>
+    public Node? FindNode(string name)
+    {
+        foreach (var root in roots)
+        {
+            var hit = root.FindDeep(name);
+            if (hit != null && !hit.IsDestroyed) return hit;
+        }
+        return null;
+    }
+
+    // ---- errors ----
+
+    /// <summary>Game-code errors: thrown in tests and scripts, logged (and the frame goes on) in a window.</summary>
+    public void ReportError(Exception e, string where)
+    {
+        if (ThrowErrors) throw new GameCodeException(where, e);
+        App.LogError($"{where}: {e}");
+    }
+}

@@ -1,0 +1,24 @@
+using Cascade.Engine.Core;
+
+namespace Cascade.Game.Core;
+
+/// <summary>The first-wins rule of the managers kept across scene loads.</summary>
+public static class FirstInstance
+{
+    /// <summary>
+    /// True when candidate is the held component (it then survives scene loads); otherwise the candidate's
+    /// object is destroyed and the field keeps the first one.
+    /// </summary>
+    public static bool Claim<T>(ref T? field, T candidate) where T : Behaviour
+    {
+        if (field == candidate) return true;
+        if (field == null || field.IsDestroyed || field.Node.IsDestroyed)
+        {
+            field = candidate;
+            candidate.Node.MarkPersistent();
+            return true;
+        }
+        candidate.Runtime.Destroy(candidate.Node);
+        return false;
+    }
+}
