@@ -74,6 +74,9 @@ public sealed class Runtime
     public SceneManager Scenes { get; }
     public ObjectPool Pool { get; }
 
+    /// <summary>Tuned field values, applied to each behaviour of the named class just before its Awake.</summary>
+    public Tunables Tunables { get; } = new();
+
     /// <summary>True in tests and the script host: an error in game code fails the run instead of being logged.</summary>
     public bool ThrowErrors { get; set; }
 
@@ -266,6 +269,7 @@ public sealed class Runtime
         if (node.ActiveInHierarchy && !b.Awoken)
         {
             b.Awoken = true;
+            if (!Tunables.IsEmpty) Call(b, Tunables.Apply, "tune");
             Call(b, static x => x.CallAwake(), "Awake");
         }
         bool should = node.ActiveInHierarchy && b.Enabled && !b.IsDestroyed && !node.IsDestroyed;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Cascade.Engine.Core;
+using Cascade.Engine.Tweens;
 
 namespace Cascade.Engine.Graphics;
 
 /// <summary>Draws a sprite in the world at the node's transform, tinted by Color.</summary>
-public sealed class SpriteRenderer : Behaviour
+public sealed class SpriteRenderer : Behaviour, IColorTarget
 {
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;

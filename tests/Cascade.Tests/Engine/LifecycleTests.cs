@@ -93,8 +93,8 @@ public class LifecycleTests
     {
         var rt = TestRuntime.Create();
         var journal = new List<string>();
-        var victim = new Node("victim");
         var killer = Attach(new Node("killer"), journal, "killer");
+        var victim = new Node("victim");
         Attach(victim, journal, "victim");
         killer.OnUpdateDo = _ => rt.Destroy(victim);
         rt.Frame(TestRuntime.Frame);
@@ -113,8 +113,8 @@ public class LifecycleTests
         Attach(new Node("n"), journal, "n");
         rt.Frames(3);
         double before = rt.Clock.TimeAsDouble;
-        rt.SetPaused(true);
         journal.Clear();
+        rt.SetPaused(true);
         rt.Frames(10);
         Assert.Equal(new[] { "n.Pause(True)@3" }, journal.Take(1));
         Assert.DoesNotContain(journal, j => j.Contains("Update"));

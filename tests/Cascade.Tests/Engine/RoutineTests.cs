@@ -76,7 +76,7 @@ public class RoutineTests
         {
             yield return inner;
             log.Add("outer saw inner done");
-            yield return Steps(log, () => rt, null);
+            yield return Steps(log, () => rt, (object?)null);
             log.Add("outer end");
         }
         owner.StartRoutine(Outer());

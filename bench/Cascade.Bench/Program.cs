@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Cascade.Bench.SceneFrameBenchmark).Assembly).Run(args);

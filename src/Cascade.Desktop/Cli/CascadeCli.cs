@@ -1,0 +1,59 @@
+using System.Reflection;
+using Cascade.Engine.Core;
+using Cascade.Game.App;
+
+namespace Cascade.Desktop.Cli;
+
+/// <summary>The whole program behind <c>Main</c>: options, then the mode they ask for; returns the exit status.</summary>
+public static class CascadeCli
+{
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        CommandLineOptions options;
+        var catalog = new TuneCatalog(GameAssemblies());
+        try
+        {
+            options = CommandLineParser.Parse(args);
+            foreach (var tune in options.Tunes)
+                if (catalog.Check(tune) is { } problem) throw new UsageException($"--tune: {problem}");
+        }
+        catch (UsageException e)
+        {
+            errors.WriteLine($"cascade: {e.Message}");
+            errors.WriteLine("cascade --help lists the options");
+            return ExitCode.Usage;
+        }
+
+        try
+        {
+            return options.Mode switch
+            {
+                RunMode.Help => Help(output),
+                RunMode.Script => ScriptHost.Run(options, catalog, output, errors),
+                RunMode.Autoplay => Unavailable(errors),
+                _ => PlayHost.Run(options, output, errors),
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The data folder could not be made, or the like: nothing of the game has run.
+            errors.WriteLine($"cascade: {e.Message}");
+            return ExitCode.Failure;
+        }
+    }
+
+    private static IEnumerable<Assembly> GameAssemblies() => [typeof(Behaviour).Assembly, typeof(CascadeGame).Assembly];
+
+    private static int Help(TextWriter output)
+    {
+        output.Write(CommandLineParser.Usage);
+        output.WriteLine();
+        return ExitCode.Success;
+    }
+
+    private static int Unavailable(TextWriter errors)
+    {
+        errors.WriteLine("cascade: --autoplay: autoplay is not available in this build");
+        return ExitCode.Usage;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace Cascade.Desktop.Cli;
+
+/// <summary>Reads the command line; anything it cannot use is a <see cref="UsageException"/> naming the option.</summary>
+public static class CommandLineParser
+{
+    public const string Usage =
+        """
+        usage:
+          cascade                          play in a window
+          cascade --headless --script F    run a script without a window (frames of exactly 1/60 s)
+          cascade --script F               run a script in a window, watching it play
+          cascade --autoplay N [--window]  a bot plays N games
+        common options:
+          --seed N                         seed the run's randomness (default: from the clock)
+          --data-dir DIR                   keep settings, log and files in DIR
+          --screenshot FILE                save a PNG: after the first drawn frame when playing, after the script otherwise
+          --stats                          print frame-time and allocation figures as one JSON line at exit
+          --tune Class.field=value         set a field of every instance of a class (repeatable)
+          --help                           show this text
+        """;
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        bool headless = false, window = false, stats = false, help = false;
+        string? script = null, dataDir = null, screenshot = null;
+        int? seed = null, autoplay = null;
+        var tunes = new List<TuneSetting>();
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string option = args[i];
+            switch (option)
+            {
+                case "--headless": headless = true; break;
+                case "--window": window = true; break;
+                case "--stats": stats = true; break;
+                case "--help" or "-h": help = true; break;
+                case "--script": script = Once(option, script, Value(args, ref i)); break;
+                case "--data-dir": dataDir = Once(option, dataDir, Value(args, ref i)); break;
+                case "--screenshot": screenshot = Once(option, screenshot, Value(args, ref i)); break;
+                case "--seed": seed = Once(option, seed, Integer(option, Value(args, ref i), int.MinValue)); break;
+                case "--autoplay": autoplay = Once(option, autoplay, Integer(option, Value(args, ref i), 1)); break;
+                case "--tune": tunes.Add(Tune(Value(args, ref i))); break;
+                default:
+                    throw new UsageException(option.StartsWith('-')
+                        ? $"unknown option {option}"
+                        : $"unexpected argument '{option}'");
+            }
+        }
+
+        if (help) return new CommandLineOptions { Mode = RunMode.Help };
+        if (script != null && autoplay != null) throw new UsageException("--script and --autoplay cannot be combined");
+        if (headless && script == null && autoplay == null) throw new UsageException("--headless needs --script F or --autoplay N");
+        if (window && autoplay == null) throw new UsageException("--window only goes with --autoplay");
+        if (window && headless) throw new UsageException("--window and --headless cannot be combined");
+
+        return new CommandLineOptions
+        {
+            Mode = script != null ? RunMode.Script : autoplay != null ? RunMode.Autoplay : RunMode.Play,
+            Headless = headless || autoplay != null && !window,
+            ScriptPath = script,
+            AutoplayGames = autoplay ?? 0,
+            Window = window,
+            Seed = seed,
+            DataDir = dataDir,
+            ScreenshotPath = screenshot,
+            Stats = stats,
+            Tunes = tunes,
+        };
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new UsageException($"{option} needs a value");
+        return args[++i];
+    }
+
+    private static T Once<T>(string option, T? previous, T value) =>
+        previous == null ? value : throw new UsageException($"{option} given twice");
+
+    private static int Integer(string option, string text, int minimum)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            throw new UsageException($"{option}: '{text}' is not an integer");
+        if (value < minimum) throw new UsageException($"{option}: {value} is less than {minimum}");
+        return value;
+    }
+
+    private static TuneSetting Tune(string text)
+    {
+        int eq = text.IndexOf('=');
+        var tune = eq < 0 ? null : TuneSetting.From(text[..eq], text[(eq + 1)..]);
+        return tune ?? throw new UsageException($"--tune: '{text}' is not Class.field=value");
+    }
+}

@@ -1,0 +1,9 @@
+namespace Cascade.Desktop.Cli;
+
+public enum RunMode
+{
+    Play,
+    Script,
+    Autoplay,
+    Help,
+}

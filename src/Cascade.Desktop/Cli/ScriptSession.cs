@@ -1,0 +1,75 @@
+using System.Numerics;
+using Cascade.Engine.Automation;
+using Cascade.Engine.Core;
+using Cascade.Engine.Graphics;
+
+namespace Cascade.Desktop.Cli;
+
+/// <summary>What the commands of one script run act on: the runtime, its scripted pointer and the outputs.</summary>
+public sealed class ScriptSession
+{
+    private readonly Action<Runtime> boot;
+    private readonly List<IIdleProbe> probes = new();
+
+    public ScriptSession(
+        string scriptName,
+        Runtime runtime,
+        Action<Runtime> boot,
+        IScreenshots screenshots,
+        TextWriter output,
+        TextWriter errors)
+    {
+        ScriptName = scriptName;
+        Runtime = runtime;
+        this.boot = boot;
+        Screenshots = screenshots;
+        Output = output;
+        Errors = errors;
+        runtime.PointerSource = Pointer;
+    }
+
+    public string ScriptName { get; }
+    public Runtime Runtime { get; }
+    public ScriptedPointer Pointer { get; } = new();
+    public StateDump Dump { get; } = new();
+    public IScreenshots Screenshots { get; }
+    public TextWriter Output { get; }
+    public TextWriter Errors { get; }
+    public bool Started { get; private set; }
+    public int FailedChecks { get; private set; }
+
+    /// <summary>Unscaled seconds: waits measure this, so they also pass while the game is paused.</summary>
+    public double RealTime => Runtime.Clock.RealTimeAsDouble;
+
+    public void Start()
+    {
+        if (Started) throw new ScriptFailure("the game has already been started");
+        Started = true;
+        boot(Runtime);
+    }
+
+    /// <summary>A board point in cells as window pixels (y up), through the scene's board and main camera.</summary>
+    public Vector2 BoardToScreen(Vector2 cell)
+    {
+        var camera = Camera.Main(Runtime) ?? throw new ScriptFailure("no camera in the scene to aim the pointer with");
+        var board = Runtime.FindObjectOfType<IBoardSpace>(includeInactive: true);
+        var world = board?.CellToWorld(cell) ?? new Vector3(cell, 0f);
+        return camera.WorldToScreenPoint(world);
+    }
+
+    /// <summary>True when every idle probe in the loaded scenes says so (and when there is none).</summary>
+    public bool IsIdle()
+    {
+        probes.Clear();
+        Runtime.FindObjectsOfType(probes, includeInactive: true);
+        foreach (var probe in probes)
+            if (!probe.IsIdle) return false;
+        return true;
+    }
+
+    public void ReportFailedCheck(ScriptCommand command, string message)
+    {
+        FailedChecks++;
+        Errors.WriteLine($"{ScriptName}:{command.Line}: {message}");
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Cascade.Desktop.Rendering;
+using Cascade.Engine.Core;
+using Raylib_cs;
+
+namespace Cascade.Desktop.Host;
+
+/// <summary>
+/// Plays the runtime in a desktop window: mouse to pointer, resize to screen, focus to pause,
+/// the close button to pause-and-save, then draws every frame.
+/// </summary>
+public sealed class WindowHost : IHostKeys, IDisposable
+{
+    private readonly Runtime runtime;
+    private readonly WindowHostOptions options;
+    private readonly RaylibMouse mouse = new();
+    private RaylibWindow? window;
+    private SceneRenderer? renderer;
+    private string? screenshotPath;
+    private bool hadFocus;
+    private bool pausedByHost;
+    private int appliedFrameRate = -1;
+    private Vector2 windowedSize;
+    private Vector2 windowedPosition;
+
+    public WindowHost(Runtime runtime, WindowHostOptions? options = null)
+    {
+        this.runtime = runtime;
+        this.options = options ?? new WindowHostOptions();
+    }
+
+    public event Action<KeyboardKey>? KeyPressed;
+
+    /// <summary>Raised after a requested screenshot has been written, with its path.</summary>
+    public event Action<string>? ScreenshotSaved;
+
+    public bool IsOpen => window != null;
+
+    public SceneRenderer Renderer => renderer ?? throw new InvalidOperationException("the window is not open");
+
+    /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> with the reason when it cannot.</summary>
+    public void Open()
+    {
+        if (window != null) return;
+        window = RaylibWindow.Open(options.Width, options.Height, options.Title,
+            ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetWindowMinSize(180, 320);
+        renderer = new SceneRenderer(runtime);
+        if (options.UseMouse) runtime.PointerSource = mouse;
+        if (options.UseSystemWallClock) runtime.Clock.UseSystemWallClock();
+        ApplyFrameRate();
+        runtime.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Plays until the window is closed.</summary>
+    public void Run()
+    {
+        Open();
+        while (Step()) { }
+        Dispose();
+    }
+
+    /// <summary>
+    /// One host frame: keys, focus, size, the runtime's frame (of the real frame time unless given),
+    /// then drawing. False once the window has been asked to close; the game has then been paused
+    /// and the store flushed.
+    /// </summary>
+    public bool Step(double? realStep = null)
+    {
+        if (window == null) throw new InvalidOperationException("the window is not open");
+        if (Raylib.WindowShouldClose())
+        {
+            Quit();
+            return false;
+        }
+        DispatchKeys();
+        UpdateFocus();
+        runtime.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        ApplyFrameRate();
+        runtime.Frame(realStep ?? Raylib.GetFrameTime());
+        runtime.Audio.Update();
+        DrawFrame();
+        return true;
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG at this path.</summary>
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    public void ToggleFullscreen()
+    {
+        bool leaving = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!leaving)
+        {
+            windowedSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            windowedPosition = Raylib.GetWindowPosition();
+        }
+        Raylib.ToggleBorderlessWindowed();
+        if (leaving && windowedSize.X > 0)
+        {
+            Raylib.SetWindowSize((int)windowedSize.X, (int)windowedSize.Y);
+            Raylib.SetWindowPosition((int)windowedPosition.X, (int)windowedPosition.Y);
+        }
+    }
+
+    private void DispatchKeys()
+    {
+        int code;
+        while ((code = Raylib.GetKeyPressed()) != 0)
+        {
+            var key = (KeyboardKey)code;
+            if (key == KeyboardKey.F11) ToggleFullscreen();
+            KeyPressed?.Invoke(key);
+        }
+    }
+
+    // Without a window manager (Xvfb) a window may never get focus; only a focus once held can be lost.
+    private void UpdateFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused) hadFocus = true;
+        bool away = Raylib.IsWindowMinimized() || hadFocus && !focused;
+        mouse.HasFocus = !away;
+        if (away && !runtime.IsPaused)
+        {
+            pausedByHost = true;
+            runtime.SetPaused(true);
+        }
+        else if (!away && pausedByHost)
+        {
+            // Only undo our own pause: a pause the game asked for (a video showing) stays.
+            pausedByHost = false;
+            runtime.SetPaused(false);
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        int rate = runtime.App.TargetFrameRate > 0 ? runtime.App.TargetFrameRate : 60;
+        if (rate == appliedFrameRate) return;
+        appliedFrameRate = rate;
+        Raylib.SetTargetFPS(rate);
+    }
+
+    private void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        Renderer.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (screenshotPath != null)
+        {
+            var path = screenshotPath;
+            screenshotPath = null;
+            SaveScreenshot(path);
+        }
+        Raylib.EndDrawing();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            FrameCapture.SavePng(FrameCapture.ReadBackBuffer(), path);
+            ScreenshotSaved?.Invoke(path);
+        }
+        catch (IOException e)
+        {
+            runtime.App.RuntimeError($"screenshot {path} not saved: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            runtime.App.RuntimeError($"screenshot {path} not saved: {e.Message}");
+        }
+    }
+
+    /// <summary>Closing counts as the application pausing, so a game in progress saves before the exit.</summary>
+    private void Quit()
+    {
+        runtime.SetPaused(true);
+        try
+        {
+            runtime.Store.Flush();
+        }
+        catch (Exception e)
+        {
+            runtime.App.RuntimeError($"settings not flushed on exit: {e.Message}");
+        }
+        Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (window == null) return;
+        if (runtime.PointerSource == mouse) runtime.PointerSource = null;
+        renderer?.Dispose();
+        renderer = null;
+        window.Dispose();
+        window = null;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Cascade.Desktop.Host;
+
+public sealed class WindowHostOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Cascade";
+
+    /// <summary>Feeds the mouse to the runtime; off when a script or bot drives the pointer.</summary>
+    public bool UseMouse { get; init; } = true;
+
+    /// <summary>Dates follow the system clock; off when a script needs reproducible time.</summary>
+    public bool UseSystemWallClock { get; init; } = true;
+}

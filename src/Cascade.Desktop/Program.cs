@@ -1,0 +1,3 @@
+using Cascade.Desktop.Cli;
+
+return CascadeCli.Run(args, Console.Out, Console.Error);

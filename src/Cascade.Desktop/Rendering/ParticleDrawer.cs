@@ -1,0 +1,50 @@
+using System.Numerics;
+using Cascade.Desktop.Art;
+using Cascade.Engine.Graphics;
+using Cascade.Engine.Particles;
+using Cascade.Engine.Ui;
+
+namespace Cascade.Desktop.Rendering;
+
+/// <summary>Draws an effect's live particles as soft round dots of their colour, size and turn.</summary>
+internal sealed class ParticleDrawer(TextureCache textures)
+{
+    private readonly Sprite dot = ArtLibrary.SoftDot("particle", 64);
+
+    /// <summary>An effect in the world: positions and sizes in world units.</summary>
+    public void Draw(ParticleEffect effect, in WorldView view, float screenHeight)
+    {
+        uint texture = textures.Get(dot);
+        var particles = effect.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            Dot(texture, view.ToScreen(p.Position), p.Size * view.PixelsPerUnit, p, screenHeight);
+        }
+    }
+
+    /// <summary>An effect on a canvas: positions and sizes in canvas units.</summary>
+    public void Draw(ParticleEffect effect, Canvas canvas, float screenHeight)
+    {
+        uint texture = textures.Get(dot);
+        float scale = canvas.ScaleFactor;
+        var particles = effect.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            Dot(texture, canvas.CanvasToScreen(new Vector2(p.Position.X, p.Position.Y)), p.Size * scale, p, screenHeight);
+        }
+    }
+
+    private static void Dot(uint texture, Vector2 center, float diameter, in Particle particle, float screenHeight)
+    {
+        var color = RaylibColors.ToRaylib(particle.Color);
+        if (color.A == 0 || diameter <= 0f) return;
+        float r = diameter / 2f;
+        var transform = new UiTransform(center, particle.Rotation, screenHeight);
+        Quads.Draw(texture,
+            transform.ToRaylib(center + new Vector2(-r, r)), transform.ToRaylib(center + new Vector2(-r, -r)),
+            transform.ToRaylib(center + new Vector2(r, -r)), transform.ToRaylib(center + new Vector2(r, r)),
+            0f, 0f, 1f, 1f, color);
+    }
+}

@@ -1,0 +1,127 @@
+using Cascade.Engine.Core;
+using Cascade.Engine.Graphics;
+using Cascade.Engine.Particles;
+using Cascade.Engine.Ui;
+using Raylib_cs;
+using Color = Cascade.Engine.Graphics.Color;
+
+namespace Cascade.Desktop.Rendering;
+
+/// <summary>
+/// Draws the runtime's scene into the current Raylib target: the world through the main camera
+/// (sprites, world-space canvases and particle effects, back to front), then the screen-space
+/// canvases by sort order. Nothing here allocates once every texture is uploaded.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly Runtime runtime;
+    private readonly TextureCache textures = new();
+    private readonly TextFont font;
+    private readonly List<DrawItem> worldItems = new();
+    private readonly DrawItemOrder order = new();
+    private readonly SpriteDrawer sprites;
+    private readonly ParticleDrawer particles;
+    private readonly UiDrawer ui;
+    private int hierarchyIndex;
+
+    /// <summary>Loads the font and makes it the UI's text measurer, so layout matches what is drawn.</summary>
+    public SceneRenderer(Runtime runtime, string? fontPath = null)
+    {
+        this.runtime = runtime;
+        font = new TextFont(fontPath ?? TextFont.DefaultPath);
+        sprites = new SpriteDrawer(textures);
+        particles = new ParticleDrawer(textures);
+        ui = new UiDrawer(new ImageDrawer(textures), new TextLabelDrawer(font, textures), particles);
+        runtime.Ui.TextMeasurer = new FontTextMeasurer(font);
+    }
+
+    /// <summary>Sprites uploaded so far.</summary>
+    public int TextureCount => textures.Count;
+
+    /// <summary>Draws one frame of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Draw(int width, int height)
+    {
+        var camera = Camera.Main(runtime);
+        Raylib.ClearBackground(RaylibColors.ToRaylib(camera?.BackgroundColor ?? Color.Black));
+        BeginPixels(width, height);
+        CollectWorld();
+        worldItems.Sort(order);
+        var view = new WorldView(camera, width, height);
+        for (int i = 0; i < worldItems.Count; i++)
+        {
+            switch (worldItems[i].Target)
+            {
+                case SpriteRenderer sprite: sprites.Draw(sprite, view); break;
+                case ParticleEffect effect: particles.Draw(effect, view, height); break;
+                case Canvas canvas: ui.Draw(canvas, height); break;
+            }
+        }
+        var canvases = runtime.Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpace) ui.Draw(canvases[i], height);
+        EndPixels();
+    }
+
+    // Raylib's own projection is in window units; ours is render pixels, so high-DPI windows stay sharp.
+    private static void BeginPixels(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        // Mirrored sprites (negative scale) turn their quads around.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void EndPixels()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void CollectWorld()
+    {
+        worldItems.Clear();
+        hierarchyIndex = 0;
+        var roots = runtime.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectWorld(roots[i]);
+    }
+
+    private void CollectWorld(Node node)
+    {
+        if (!node.ActiveInHierarchy || node.IsDestroyed) return;
+        var behaviours = node.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (!behaviour.IsActiveAndEnabled) continue;
+            switch (behaviour)
+            {
+                case SpriteRenderer sprite:
+                    worldItems.Add(new DrawItem(sprite, sprite.SortingOrder, node.Position.Z, hierarchyIndex++));
+                    break;
+                case ParticleEffect effect:
+                    worldItems.Add(new DrawItem(effect, 0, node.Position.Z, hierarchyIndex++));
+                    break;
+                case Canvas canvas when canvas.IsRoot:
+                    // A canvas's tree is drawn by the UI pass, in the world here only when it lives there.
+                    if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
+                        worldItems.Add(new DrawItem(canvas, canvas.SortOrder, node.Position.Z, hierarchyIndex++));
+                    return;
+            }
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) CollectWorld(children[i]);
+    }
+
+    public void Dispose()
+    {
+        if (runtime.Ui.TextMeasurer is FontTextMeasurer) runtime.Ui.TextMeasurer = new ApproximateTextMeasurer();
+        textures.Dispose();
+        font.Dispose();
+    }
+}

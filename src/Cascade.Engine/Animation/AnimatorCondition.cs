@@ -1,0 +1,3 @@
+namespace Cascade.Engine.Animation;
+
+internal readonly record struct AnimatorCondition(AnimatorConditionKind Kind, string? Parameter, bool Value);

@@ -1,0 +1,8 @@
+namespace Cascade.Engine.App;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,8 @@
+namespace Cascade.Engine.App;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ViaCarrierDataNetwork,
+    ViaLocalAreaNetwork,
+}

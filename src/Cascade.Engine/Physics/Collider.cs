@@ -1,0 +1,56 @@
+using System.Numerics;
+using Cascade.Engine.Core;
+
+namespace Cascade.Engine.Physics;
+
+/// <summary>
+/// Base of the 2D colliders. The physics world knows it while it is active and enabled; its layer is its node's layer.
+/// Shapes are axis-aligned: the node's z rotation does not turn them.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    /// <summary>A trigger never blocks a move; overlaps with it are reported every physics step.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Shape centre relative to the node, in the node's scaled units.</summary>
+    public Vector2 Offset { get; set; }
+
+    public int Layer => Node.Layer;
+
+    /// <summary>World-space extents, read from the node's current position and lossy scale.</summary>
+    public WorldRect Bounds
+    {
+        get
+        {
+            var position = Node.Position;
+            var scale = Node.LossyScale;
+            var scale2 = new Vector2(scale.X, scale.Y);
+            var center = new Vector2(position.X, position.Y) + Offset * scale2;
+            return WorldRect.FromCenter(center, LocalSize * Vector2.Abs(scale2));
+        }
+    }
+
+    /// <summary>The first active body on this node or an ancestor; it moves this collider with it.</summary>
+    public Body? AttachedBody
+    {
+        get
+        {
+            for (var node = Node; node != null; node = node.Parent)
+            {
+                var list = node.Behaviours;
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i] is Body body && body.IsLive) return body;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Extents before the node's scale is applied.</summary>
+    protected abstract Vector2 LocalSize { get; }
+
+    internal bool IsLive => IsActiveAndEnabled && !IsDestroyed;
+
+    protected sealed override void OnEnable() => Runtime.Physics.Register(this);
+
+    protected sealed override void OnDisable() => Runtime.Physics.Unregister(this);
+}

@@ -1,0 +1,94 @@
+using Cascade.Engine.Core;
+
+namespace Cascade.Engine.Physics;
+
+/// <summary>
+/// Finds every overlapping pair with a trigger on one side (sort and sweep along x) and tells both nodes.
+/// Buffers grow to the largest scene seen and are reused, so a step allocates nothing.
+/// </summary>
+internal sealed class ContactReporter
+{
+    private readonly Runtime runtime;
+    private readonly List<Collider> colliders;
+    private readonly List<Collider> sorted = new();
+    private readonly List<WorldRect> sortedBounds = new();
+    private readonly List<Collider> pairFirst = new();
+    private readonly List<Collider> pairSecond = new();
+
+    public ContactReporter(Runtime runtime, List<Collider> colliders)
+    {
+        this.runtime = runtime;
+        this.colliders = colliders;
+    }
+
+    public void Report()
+    {
+        SortByLeftEdge();
+        FindPairs();
+        for (int i = 0; i < pairFirst.Count; i++)
+        {
+            var first = pairFirst[i];
+            var second = pairSecond[i];
+            Notify(first, second);
+            Notify(second, first);
+        }
+        pairFirst.Clear();
+        pairSecond.Clear();
+        sorted.Clear();
+    }
+
+    private void SortByLeftEdge()
+    {
+        sorted.Clear();
+        sortedBounds.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (!collider.IsLive) continue;
+            var bounds = collider.Bounds;
+            int at = sorted.Count;
+            sorted.Add(collider);
+            sortedBounds.Add(bounds);
+            while (at > 0 && sortedBounds[at - 1].Min.X > bounds.Min.X)
+            {
+                sorted[at] = sorted[at - 1];
+                sortedBounds[at] = sortedBounds[at - 1];
+                at--;
+            }
+            sorted[at] = collider;
+            sortedBounds[at] = bounds;
+        }
+    }
+
+    private void FindPairs()
+    {
+        for (int i = 0; i < sorted.Count; i++)
+        {
+            var a = sorted[i];
+            var aBounds = sortedBounds[i];
+            for (int j = i + 1; j < sorted.Count && sortedBounds[j].Min.X < aBounds.Max.X; j++)
+            {
+                var b = sorted[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (!aBounds.Overlaps(sortedBounds[j], PhysicsWorld.Slop)) continue;
+                if (a.Node == b.Node || (a.AttachedBody is { } body && body == b.AttachedBody)) continue;
+                pairFirst.Add(a);
+                pairSecond.Add(b);
+            }
+        }
+    }
+
+    // Liveness is checked before every call: an earlier callback may have switched either side off.
+    private void Notify(Collider receiver, Collider other)
+    {
+        var behaviours = receiver.Node.behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            if (!receiver.IsLive || !other.IsLive) return;
+            var behaviour = behaviours[i];
+            if ((behaviour.Callbacks & BehaviourCallbacks.Contact) == 0 || !behaviour.IsActiveAndEnabled || behaviour.IsDestroyed) continue;
+            try { behaviour.CallOnContact(other); }
+            catch (Exception e) { runtime.ReportError(e, $"{behaviour}.OnContact"); }
+        }
+    }
+}

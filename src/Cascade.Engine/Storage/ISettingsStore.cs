@@ -1,0 +1,26 @@
+namespace Cascade.Engine.Storage;
+
+/// <summary>
+/// Integers and texts by key. Each key remembers the kind of its value: reading it as the other
+/// kind gives the default.
+/// </summary>
+public interface ISettingsStore : IDisposable
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    /// <summary>Makes every value set so far durable in the store's main file.</summary>
+    void Flush();
+
+    /// <summary>Every stored key with its value (a boxed int or a string), in ordinal key order.</summary>
+    IEnumerable<KeyValuePair<string, object>> Entries();
+}

@@ -1,0 +1,350 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Cascade.Engine.Storage;
+
+/// <summary>
+/// Settings in a SQLite file. Every set is its own autocommit write in WAL mode, so a value whose
+/// set has returned survives the process being killed; reads come from a mirror loaded at open.
+/// When the file cannot be written the store goes on from memory and says so once.
+/// </summary>
+public sealed class SqliteSettingsStore : ISettingsStore
+{
+    public const string FileName = "settings.db";
+
+    // A second game on the same folder must not stall this one's frame for long.
+    private const int BusyTimeoutSeconds = 1;
+
+    private const string UpsertInt =
+        "INSERT INTO settings (key, kind, value) VALUES ($key, 'int', $value) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
+
+    private const string UpsertText =
+        "INSERT INTO settings (key, kind, value) VALUES ($key, 'text', $value) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
+
+    private readonly MemorySettingsStore mirror = new();
+    private readonly Action<string> reportError;
+    private SqliteConnection? connection;
+    private SqliteCommand? setIntCommand;
+    private SqliteCommand? setTextCommand;
+    private SqliteCommand? deleteCommand;
+    private SqliteCommand? checkpointCommand;
+    private bool toldCannotSave;
+    private bool disposed;
+
+    private SqliteSettingsStore(string folder, Action<string> reportError)
+    {
+        Folder = folder;
+        FilePath = System.IO.Path.Combine(folder, FileName);
+        this.reportError = reportError;
+    }
+
+    public string Folder { get; }
+
+    public string FilePath { get; }
+
+    /// <summary>False once the store has fallen back to memory: nothing set from then on is saved.</summary>
+    public bool IsSaving => connection is not null;
+
+    /// <summary>
+    /// Opens (or creates) the store in <paramref name="folder"/>. Never throws for a bad file or
+    /// folder: problems go to <paramref name="reportError"/> and the store works from memory.
+    /// </summary>
+    public static SqliteSettingsStore Open(string folder, Action<string> reportError)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(reportError);
+        var store = new SqliteSettingsStore(System.IO.Path.GetFullPath(folder), reportError);
+        store.Start();
+        return store;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => mirror.GetInt(key, defaultValue);
+
+    public string GetString(string key, string defaultValue = "") => mirror.GetString(key, defaultValue);
+
+    public bool HasKey(string key) => mirror.HasKey(key);
+
+    public IEnumerable<KeyValuePair<string, object>> Entries() => mirror.Entries();
+
+    public void SetInt(string key, int value)
+    {
+        if (!Remember(key, StoredValue.OfInt(value)) || setIntCommand is null)
+        {
+            return;
+        }
+
+        setIntCommand.Parameters[0].Value = key;
+        setIntCommand.Parameters[1].Value = value;
+        Write(setIntCommand);
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (!Remember(key, StoredValue.OfText(value)) || setTextCommand is null)
+        {
+            return;
+        }
+
+        setTextCommand.Parameters[0].Value = key;
+        setTextCommand.Parameters[1].Value = value;
+        Write(setTextCommand);
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (!mirror.HasKey(key))
+        {
+            return;
+        }
+
+        mirror.DeleteKey(key);
+        if (deleteCommand is null)
+        {
+            return;
+        }
+
+        deleteCommand.Parameters[0].Value = key;
+        Write(deleteCommand);
+    }
+
+    public void Flush()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (checkpointCommand is null)
+        {
+            return;
+        }
+
+        try
+        {
+            checkpointCommand.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            // The values are still safe in the WAL file; only the copy into the main file failed.
+            reportError($"settings store {FilePath}: checkpoint failed ({e.Message})");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Disconnect();
+        mirror.Dispose();
+    }
+
+    private bool Remember(string key, StoredValue stored)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (mirror.TryGet(key, out var current) && current == stored)
+        {
+            return false;
+        }
+
+        mirror.Put(key, stored);
+        return true;
+    }
+
+    private void Write(SqliteCommand command)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            Disconnect();
+            TellCannotSave(e);
+        }
+    }
+
+    private void Start()
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            try
+            {
+                Connect();
+            }
+            catch (SqliteException e) when (IsNotADatabase(e))
+            {
+                Disconnect();
+                mirror.Clear();
+                var aside = MoveAside();
+                reportError(
+                    $"settings store {FilePath} is not a database ({e.Message}); " +
+                    $"moved it to {aside} and started a fresh store");
+                Connect();
+            }
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            Disconnect();
+            mirror.Clear();
+            LoadReadOnly();
+            TellCannotSave(e);
+        }
+    }
+
+    private void Connect()
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled handle would keep the file open after Dispose.
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutSeconds,
+        };
+        connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        Execute(connection, "PRAGMA journal_mode=WAL;");
+        Execute(connection, "PRAGMA synchronous=NORMAL;");
+        Execute(
+            connection,
+            "CREATE TABLE IF NOT EXISTS settings (" +
+            "key TEXT PRIMARY KEY NOT NULL, " +
+            "kind TEXT NOT NULL CHECK (kind IN ('int', 'text')), " +
+            "value NOT NULL) WITHOUT ROWID;");
+        Load(connection);
+
+        setIntCommand = Prepare(connection, UpsertInt, SqliteType.Integer);
+        setTextCommand = Prepare(connection, UpsertText, SqliteType.Text);
+        deleteCommand = Prepare(connection, "DELETE FROM settings WHERE key = $key;", null);
+        checkpointCommand = connection.CreateCommand();
+        checkpointCommand.CommandText = "PRAGMA wal_checkpoint(FULL);";
+        checkpointCommand.Prepare();
+    }
+
+    // Shows what was saved before even when this session cannot save (a read-only folder).
+    private void LoadReadOnly()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutSeconds,
+        };
+        try
+        {
+            using var reader = new SqliteConnection(builder.ToString());
+            reader.Open();
+            Load(reader);
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            mirror.Clear();
+        }
+    }
+
+    private void Load(SqliteConnection source)
+    {
+        using var command = source.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM settings;";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var value = reader.GetValue(2);
+            switch (reader.GetString(1), value)
+            {
+                case ("int", long number) when number is >= int.MinValue and <= int.MaxValue:
+                    mirror.Put(key, StoredValue.OfInt((int)number));
+                    break;
+                case ("text", string text):
+                    mirror.Put(key, StoredValue.OfText(text));
+                    break;
+            }
+        }
+    }
+
+    private string MoveAside()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{FilePath}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{FilePath}.corrupt-{stamp}-{n}";
+        }
+
+        File.Move(FilePath, aside);
+        // A leftover log of the broken file must not be replayed into the fresh one.
+        if (File.Exists(FilePath + "-wal"))
+        {
+            File.Move(FilePath + "-wal", aside + "-wal");
+        }
+
+        File.Delete(FilePath + "-shm");
+        return aside;
+    }
+
+    private void TellCannotSave(Exception e)
+    {
+        if (toldCannotSave)
+        {
+            return;
+        }
+
+        toldCannotSave = true;
+        reportError(
+            $"settings store {FilePath} cannot be written ({e.Message}); " +
+            "progress cannot be saved, settings are kept in memory for this session");
+    }
+
+    private void Disconnect()
+    {
+        setIntCommand?.Dispose();
+        setTextCommand?.Dispose();
+        deleteCommand?.Dispose();
+        checkpointCommand?.Dispose();
+        connection?.Dispose();
+        setIntCommand = null;
+        setTextCommand = null;
+        deleteCommand = null;
+        checkpointCommand = null;
+        connection = null;
+    }
+
+    private static SqliteCommand Prepare(SqliteConnection target, string sql, SqliteType? valueType)
+    {
+        var command = target.CreateCommand();
+        command.CommandText = sql;
+        command.Parameters.Add("$key", SqliteType.Text);
+        if (valueType is { } type)
+        {
+            command.Parameters.Add("$value", type);
+        }
+
+        command.Prepare();
+        return command;
+    }
+
+    private static void Execute(SqliteConnection target, string sql)
+    {
+        using var command = target.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static bool IsNotADatabase(SqliteException e) =>
+        e.SqliteErrorCode is raw.SQLITE_NOTADB or raw.SQLITE_CORRUPT;
+
+    private static bool IsStorageFailure(Exception e) =>
+        e is SqliteException or IOException or UnauthorizedAccessException;
+}

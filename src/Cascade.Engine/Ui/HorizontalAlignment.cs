@@ -1,0 +1,8 @@
+namespace Cascade.Engine.Ui;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,9 @@
+namespace Cascade.Engine.Ui;
+
+public enum ImageFillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial360,
+}

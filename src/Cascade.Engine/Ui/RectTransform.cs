@@ -1,0 +1,309 @@
+using System.Numerics;
+using Cascade.Engine.Core;
+
+namespace Cascade.Engine.Ui;
+
+/// <summary>
+/// A UI rectangle inside its parent's: anchors (fractions of the parent rectangle), a pivot (fraction of its
+/// own), a size beyond the anchors' span and the pivot's offset from its anchor point, which is the node's
+/// local position, so position tweens on the node move UI too. The node's scale scales the rectangle and
+/// everything below it about the pivot. Units are canvas units; y grows upwards.
+/// </summary>
+public sealed class RectTransform : Behaviour
+{
+    private static readonly Vector2 Half = new(0.5f);
+
+    private Vector2 anchorMin = Half;
+    private Vector2 anchorMax = Half;
+    private Vector2 pivot = Half;
+    private Vector2 sizeDelta = new(100f);
+    private bool clipsChildren;
+    private int settingsVersion;
+
+    // Layout cache, refreshed when this node's inputs or the parent's result change.
+    private object? cachedParent;
+    private int cachedParentRevision = -1;
+    private int cachedSettingsVersion = -1;
+    private Vector2 cachedPosition;
+    private Vector2 cachedScale;
+    private UiRect layoutRect;
+    private UiRect parentLayoutRect;
+    private Vector2 frameScale = Vector2.One;
+    private Vector2 frameOffset;
+    private Vector2 parentFrameScale = Vector2.One;
+    private UiRect canvasRect;
+    private Canvas? canvas;
+    private int revision;
+
+    /// <summary>The node's RectTransform, added when it has none yet.</summary>
+    public static RectTransform Of(Node node) => node.GetBehaviour<RectTransform>() ?? node.AddBehaviour<RectTransform>();
+
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set { anchorMin = value; settingsVersion++; }
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set { anchorMax = value; settingsVersion++; }
+    }
+
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set { pivot = value; settingsVersion++; }
+    }
+
+    /// <summary>Size added to the span between the anchors: the plain size when both anchors are equal.</summary>
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set { sizeDelta = value; settingsVersion++; }
+    }
+
+    /// <summary>The pivot's offset from the anchor point: the node's local x and y.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get
+        {
+            var p = Node.LocalPosition;
+            return new Vector2(p.X, p.Y);
+        }
+        set => Node.LocalPosition = new Vector3(value, Node.LocalPosition.Z);
+    }
+
+    /// <summary>Bottom-left corner's offset from the lower anchor point.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - sizeDelta * pivot;
+        set => SetOffsets(value, OffsetMax);
+    }
+
+    /// <summary>Top-right corner's offset from the upper anchor point.</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set => SetOffsets(OffsetMin, value);
+    }
+
+    /// <summary>Rotation about z in degrees, applied about the pivot when drawn; hit-testing ignores it.</summary>
+    public float Rotation
+    {
+        get => Node.LocalEulerAngles.Z;
+        set
+        {
+            var e = Node.LocalEulerAngles;
+            Node.LocalEulerAngles = new Vector3(e.X, e.Y, value);
+        }
+    }
+
+    /// <summary>Children are cut to this rectangle when drawn and cannot be hit outside it (a scroll view's viewport).</summary>
+    public bool ClipsChildren
+    {
+        get => clipsChildren;
+        set => clipsChildren = value;
+    }
+
+    /// <summary>The rectangle relative to the parent rectangle's bottom-left corner, before any scale.</summary>
+    public UiRect Rect
+    {
+        get
+        {
+            Refresh();
+            return new UiRect(layoutRect.Min - parentLayoutRect.Min, layoutRect.Size);
+        }
+    }
+
+    /// <summary>The unscaled size in canvas units: what text wraps within.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            Refresh();
+            return layoutRect.Size;
+        }
+    }
+
+    /// <summary>The root canvas this rectangle is laid out in; null when it is under none.</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            Refresh();
+            return canvas;
+        }
+    }
+
+    public void SetAnchors(Vector2 min, Vector2 max)
+    {
+        anchorMin = min;
+        anchorMax = max;
+        settingsVersion++;
+    }
+
+    /// <summary>Fills the parent rectangle exactly.</summary>
+    public void Stretch() => Stretch(0f, 0f, 0f, 0f);
+
+    /// <summary>Fills the parent rectangle, kept the given distances from its edges.</summary>
+    public void Stretch(float left, float bottom, float right, float top)
+    {
+        SetAnchors(Vector2.Zero, Vector2.One);
+        SetOffsets(new Vector2(left, bottom), new Vector2(-right, -top));
+    }
+
+    public void SetOffsets(Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var size = offsetMax - offsetMin;
+        SizeDelta = size;
+        AnchoredPosition = offsetMin + size * pivot;
+    }
+
+    /// <summary>The rectangle in canvas units of the root canvas, scale included.</summary>
+    public UiRect GetCanvasRect()
+    {
+        Refresh();
+        return canvasRect;
+    }
+
+    /// <summary>The rectangle in window pixels, y up, scale included.</summary>
+    public UiRect GetScreenRect()
+    {
+        Refresh();
+        return canvas?.CanvasToScreen(canvasRect) ?? canvasRect;
+    }
+
+    public Vector2 GetScreenCenter() => GetScreenRect().Center;
+
+    /// <summary>Screen pixels per unit of this rectangle's own size (font sizes and text pieces scale by it).</summary>
+    public Vector2 GetScreenScale()
+    {
+        Refresh();
+        if (canvas == null) return frameScale;
+        if (canvas.RenderMode == CanvasRenderMode.ScreenSpace) return frameScale * canvas.ScaleFactor;
+        var screen = canvas.CanvasToScreen(canvasRect);
+        return new Vector2(
+            layoutRect.Width == 0 ? 0 : screen.Width / layoutRect.Width,
+            layoutRect.Height == 0 ? 0 : screen.Height / layoutRect.Height);
+    }
+
+    /// <summary>Rotation about z in degrees of this node and the UI nodes above it, up to the canvas.</summary>
+    public float GetCanvasRotation()
+    {
+        float z = 0;
+        for (var p = Node; p != null; p = p.Parent)
+        {
+            if (p.GetBehaviour<Canvas>() is { IsRoot: true }) break;
+            z += p.LocalEulerAngles.Z;
+        }
+        return z;
+    }
+
+    /// <summary>Converts a distance in canvas units into this rectangle's parent's units (scroll views move content by it).</summary>
+    internal Vector2 CanvasToParentUnits(Vector2 canvasDelta)
+    {
+        Refresh();
+        return new Vector2(
+            parentFrameScale.X == 0 ? 0 : canvasDelta.X / parentFrameScale.X,
+            parentFrameScale.Y == 0 ? 0 : canvasDelta.Y / parentFrameScale.Y);
+    }
+
+    internal void Refresh()
+    {
+        var ownCanvas = Node.GetBehaviour<Canvas>();
+        if (ownCanvas != null && ownCanvas.IsRoot)
+        {
+            RefreshAsCanvasRoot(ownCanvas);
+            return;
+        }
+        RectTransform? parentRect = null;
+        Canvas? parentCanvas = null;
+        for (var p = Node.Parent; p != null; p = p.Parent)
+        {
+            parentRect = p.GetBehaviour<RectTransform>();
+            if (parentRect != null) break;
+            var c = p.GetBehaviour<Canvas>();
+            if (c != null && c.IsRoot)
+            {
+                parentCanvas = c;
+                break;
+            }
+        }
+
+        UiRect pRect;
+        Vector2 pScale, pOffset;
+        int pRevision;
+        Canvas? root;
+        if (parentRect != null)
+        {
+            parentRect.Refresh();
+            pRect = parentRect.layoutRect;
+            pScale = parentRect.frameScale;
+            pOffset = parentRect.frameOffset;
+            pRevision = parentRect.revision;
+            root = parentRect.canvas;
+        }
+        else if (parentCanvas != null)
+        {
+            parentCanvas.Refresh();
+            pRect = parentCanvas.Rect;
+            pScale = Vector2.One;
+            pOffset = Vector2.Zero;
+            pRevision = parentCanvas.Revision;
+            root = parentCanvas;
+        }
+        else
+        {
+            pRect = default;
+            pScale = Vector2.One;
+            pOffset = Vector2.Zero;
+            pRevision = 0;
+            root = null;
+        }
+
+        var local = Node.LocalPosition;
+        var position = new Vector2(local.X, local.Y);
+        var s = Node.LocalScale;
+        var scale = new Vector2(s.X, s.Y);
+        object? parentKey = (object?)parentRect ?? parentCanvas;
+        if (parentKey == cachedParent && pRevision == cachedParentRevision && settingsVersion == cachedSettingsVersion
+            && position == cachedPosition && scale == cachedScale && cachedParent != null)
+            return;
+        cachedParent = parentKey;
+        cachedParentRevision = pRevision;
+        cachedSettingsVersion = settingsVersion;
+        cachedPosition = position;
+        cachedScale = scale;
+
+        var lowAnchor = pRect.PointAt(anchorMin);
+        var highAnchor = pRect.PointAt(anchorMax);
+        var size = highAnchor - lowAnchor + sizeDelta;
+        var pivotPoint = lowAnchor + (highAnchor - lowAnchor) * pivot + position;
+        layoutRect = new UiRect(pivotPoint - pivot * size, size);
+        parentLayoutRect = pRect;
+        parentFrameScale = pScale;
+        // Scaling about the pivot: p ↦ pivot + scale·(p − pivot), then the parent's own mapping.
+        frameScale = pScale * scale;
+        frameOffset = pOffset + pScale * (Vector2.One - scale) * pivotPoint;
+        canvasRect = UiRect.FromCorners(frameOffset + frameScale * layoutRect.Min, frameOffset + frameScale * layoutRect.Max);
+        canvas = root;
+        revision++;
+    }
+
+    private void RefreshAsCanvasRoot(Canvas own)
+    {
+        own.Refresh();
+        if (cachedParent == own && cachedParentRevision == own.Revision) return;
+        cachedParent = own;
+        cachedParentRevision = own.Revision;
+        layoutRect = own.Rect;
+        parentLayoutRect = layoutRect;
+        parentFrameScale = Vector2.One;
+        frameScale = Vector2.One;
+        frameOffset = Vector2.Zero;
+        canvasRect = layoutRect;
+        canvas = own;
+        revision++;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Cascade.Engine.Ui;
+
+public enum TextOverflow
+{
+    /// <summary>Lines break between words to fit the label's width; a word wider than the label stays whole.</summary>
+    Wrap,
+
+    /// <summary>Lines break only where the text says so and may run past the label's edges.</summary>
+    Overflow,
+}

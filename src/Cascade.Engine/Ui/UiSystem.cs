@@ -1,0 +1,382 @@
+using System.Numerics;
+using Cascade.Engine.Core;
+using Cascade.Engine.Input;
+
+namespace Cascade.Engine.Ui;
+
+/// <summary>
+/// The UI's share of the frame, run right after the pointer is read (also while the application is paused):
+/// hit-tests the pointer against the screen-space canvases, topmost first, and turns what it sees into
+/// enter and exit events, clicks, scroll-view drags and wheel scrolls.
+/// </summary>
+public sealed class UiSystem
+{
+    public const float DefaultDragThreshold = 10f;
+
+    private readonly Runtime runtime;
+    private readonly List<Canvas> registeredCanvases = new();
+    private readonly List<Canvas> orderedCanvases = new();
+    private readonly List<ScrollView> scrollViews = new();
+    private readonly List<RecyclingList> recyclingLists = new();
+    private List<Behaviour> hovered = new();
+    private List<Behaviour> hoveredNext = new();
+    private bool canvasOrderDirty = true;
+    private int canvasOrderFrame = -1;
+    private ITextMeasurer textMeasurer = new ApproximateTextMeasurer();
+
+    private Node? pressTarget;
+    private ScrollView? dragTarget;
+    private Vector2 pressPosition;
+    private bool dragging;
+
+    internal UiSystem(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>The UI input switch: off, nothing in the UI is hit, pressed, hovered or scrolled by the pointer.</summary>
+    public bool InputEnabled { get; set; } = true;
+
+    /// <summary>Pixels the pointer must travel inside a scroll view before a press becomes a drag.</summary>
+    public float DragThreshold { get; set; } = DefaultDragThreshold;
+
+    /// <summary>Measures text for wrapping and alignment; the host sets its font's, headless an approximation is used.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => textMeasurer;
+        set
+        {
+            textMeasurer = value ?? new ApproximateTextMeasurer();
+            TextMeasurerVersion++;
+        }
+    }
+
+    /// <summary>Bumped when the measurer changes, so every label lays out again.</summary>
+    public int TextMeasurerVersion { get; private set; }
+
+    /// <summary>Call when the measurer's font changed in place.</summary>
+    public void InvalidateTextLayouts() => TextMeasurerVersion++;
+
+    /// <summary>Active root canvases in drawing order: by sort order, then hierarchy order.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            RefreshCanvasOrder();
+            return orderedCanvases;
+        }
+    }
+
+    /// <summary>The pointer was over a UI element that takes input when the UI last processed it.</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>The canvas groups' alpha above and at the node, multiplied.</summary>
+    public static float EffectiveAlpha(Node node)
+    {
+        float alpha = 1f;
+        for (var p = node; p != null; p = p.Parent)
+        {
+            var group = p.GetBehaviour<CanvasGroup>();
+            if (group != null && group.Enabled) alpha *= group.Alpha;
+        }
+        return alpha;
+    }
+
+    internal static bool GroupsAllowInteraction(Node node)
+    {
+        for (var p = node; p != null; p = p.Parent)
+        {
+            var group = p.GetBehaviour<CanvasGroup>();
+            if (group != null && group.Enabled && !group.Interactable) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Every graphic under the screen point that takes the pointer, topmost first.</summary>
+    public void RaycastAll(Vector2 screenPosition, List<Graphic> results)
+    {
+        results.Clear();
+        HitTest(screenPosition, results);
+    }
+
+    /// <summary>The topmost node under the screen point that takes the pointer; null when none does.</summary>
+    public Node? Raycast(Vector2 screenPosition) => HitTest(screenPosition, null);
+
+    /// <summary>
+    /// Whether a press and release at the widget's centre would click it now: the UI input is on, the widget
+    /// is shown in a screen-space canvas, interactable, and nothing covers its centre.
+    /// </summary>
+    public bool IsClickable(Selectable widget)
+    {
+        if (!InputEnabled || widget.IsDestroyed || !widget.IsActiveAndEnabled || !widget.IsInteractable()) return false;
+        var hit = HitTest(widget.GetScreenCenter(), null);
+        return hit != null && FindClickTarget(hit) == widget.Node;
+    }
+
+    internal void MarkCanvasOrderDirty() => canvasOrderDirty = true;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!registeredCanvases.Contains(canvas)) registeredCanvases.Add(canvas);
+        canvasOrderDirty = true;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        registeredCanvases.Remove(canvas);
+        canvasOrderDirty = true;
+    }
+
+    internal void Register(ScrollView view)
+    {
+        if (!scrollViews.Contains(view)) scrollViews.Add(view);
+    }
+
+    internal void Unregister(ScrollView view)
+    {
+        scrollViews.Remove(view);
+        if (dragTarget == view) ClearPress();
+    }
+
+    internal void Register(RecyclingList list)
+    {
+        if (!recyclingLists.Contains(list)) recyclingLists.Add(list);
+    }
+
+    internal void Unregister(RecyclingList list) => recyclingLists.Remove(list);
+
+    internal void ProcessPointer()
+    {
+        var pointer = runtime.Pointer;
+        float dt = runtime.Clock.UnscaledDeltaTime;
+        if (InputEnabled)
+        {
+            bool hasPointer = runtime.PointerSource != null || pointer.TouchCount > 0;
+            var hit = hasPointer ? HitTest(pointer.Position, null) : null;
+            IsPointerOverUi = hit != null;
+            UpdateHover(hit);
+            if (pointer.TouchCount > 0) HandleTouch(pointer.Touch, hit, dt);
+            if (pointer.Wheel != 0 && hit != null) FindScrollView(hit)?.Scroll(pointer.Wheel);
+        }
+        else
+        {
+            IsPointerOverUi = false;
+            CancelPress();
+            UpdateHover(null);
+        }
+        for (int i = 0; i < scrollViews.Count; i++) scrollViews[i].Advance(dt);
+        for (int i = 0; i < recyclingLists.Count; i++) recyclingLists[i].Refresh();
+    }
+
+    private void HandleTouch(Touch touch, Node? hit, float dt)
+    {
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                CancelPress();
+                pressTarget = hit != null ? FindClickTarget(hit) : null;
+                dragTarget = hit != null ? FindScrollView(hit) : null;
+                pressPosition = touch.Position;
+                SetPressed(pressTarget, true);
+                break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                if (dragging)
+                {
+                    dragTarget!.Drag(touch.DeltaPosition, dt);
+                }
+                else if (dragTarget != null && Vector2.Distance(touch.Position, pressPosition) > DragThreshold)
+                {
+                    // Inside a scroll view a drag wins over the press: no click will follow.
+                    SetPressed(pressTarget, false);
+                    pressTarget = null;
+                    dragging = true;
+                    dragTarget.BeginDrag();
+                    dragTarget.Drag(touch.Position - pressPosition, dt);
+                }
+                else
+                {
+                    SetPressed(pressTarget, hit != null && FindClickTarget(hit) == pressTarget);
+                }
+                break;
+            case TouchPhase.Ended:
+                var target = pressTarget;
+                bool released = target != null && hit != null && FindClickTarget(hit) == target;
+                if (dragging) dragTarget!.EndDrag();
+                ClearPress();
+                if (released) FireClick(target!);
+                break;
+            default:
+                CancelPress();
+                break;
+        }
+    }
+
+    private void CancelPress()
+    {
+        if (dragging) dragTarget?.EndDrag();
+        ClearPress();
+    }
+
+    private void ClearPress()
+    {
+        SetPressed(pressTarget, false);
+        pressTarget = null;
+        dragTarget = null;
+        dragging = false;
+    }
+
+    private static void SetPressed(Node? target, bool pressed)
+    {
+        if (target == null) return;
+        var behaviours = target.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is Selectable s) s.IsPressed = pressed && s.IsActiveAndEnabled && s.IsInteractable();
+    }
+
+    private void FireClick(Node target)
+    {
+        var behaviours = target.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.IsActiveAndEnabled || b.IsDestroyed) continue;
+            if (b is Selectable s)
+            {
+                if (s.IsInteractable()) s.Click();
+            }
+            else if (b is IPointerClickHandler handler)
+            {
+                try { handler.OnPointerClick(); }
+                catch (Exception e) { runtime.ReportError(e, $"{b}.OnPointerClick"); }
+            }
+        }
+    }
+
+    private void UpdateHover(Node? hit)
+    {
+        hoveredNext.Clear();
+        for (var p = hit; p != null; p = p.Parent)
+        {
+            var behaviours = p.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
+            {
+                var b = behaviours[i];
+                if (b.IsActiveAndEnabled && (b is IPointerEnterHandler || b is IPointerExitHandler)) hoveredNext.Add(b);
+            }
+        }
+        for (int i = 0; i < hovered.Count; i++)
+        {
+            var b = hovered[i];
+            if (hoveredNext.Contains(b) || b.IsDestroyed || b is not IPointerExitHandler exit) continue;
+            try { exit.OnPointerExit(); }
+            catch (Exception e) { runtime.ReportError(e, $"{b}.OnPointerExit"); }
+        }
+        for (int i = 0; i < hoveredNext.Count; i++)
+        {
+            var b = hoveredNext[i];
+            if (hovered.Contains(b) || b is not IPointerEnterHandler enter) continue;
+            try { enter.OnPointerEnter(); }
+            catch (Exception e) { runtime.ReportError(e, $"{b}.OnPointerEnter"); }
+        }
+        (hovered, hoveredNext) = (hoveredNext, hovered);
+    }
+
+    /// <summary>The node that takes a click landing on the hit node: the nearest with a button, toggle or click handler.</summary>
+    private static Node? FindClickTarget(Node hit)
+    {
+        for (var p = hit; p != null; p = p.Parent)
+        {
+            var behaviours = p.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
+            {
+                var b = behaviours[i];
+                if (b.IsActiveAndEnabled && (b is Selectable || b is IPointerClickHandler)) return p;
+            }
+        }
+        return null;
+    }
+
+    private static ScrollView? FindScrollView(Node hit)
+    {
+        for (var p = hit; p != null; p = p.Parent)
+        {
+            var view = p.GetBehaviour<ScrollView>();
+            if (view != null && view.IsActiveAndEnabled) return view;
+        }
+        return null;
+    }
+
+    private Node? HitTest(Vector2 position, List<Graphic>? all)
+    {
+        var canvases = Canvases;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (canvas.RenderMode != CanvasRenderMode.ScreenSpace) continue;
+            var hit = Visit(canvas.Node, position, all);
+            if (hit != null && all == null) return hit;
+        }
+        return null;
+    }
+
+    // Children are drawn after their parent and later siblings after earlier ones, so the walk runs backwards.
+    private static Node? Visit(Node node, Vector2 position, List<Graphic>? all)
+    {
+        if (!node.ActiveInHierarchy || node.IsDestroyed) return null;
+        var group = node.GetBehaviour<CanvasGroup>();
+        if (group != null && group.IsActiveAndEnabled && (!group.BlocksRaycasts || group.Alpha <= 0f)) return null;
+        var rect = node.GetBehaviour<RectTransform>();
+        if (rect != null && rect.ClipsChildren && !rect.GetScreenRect().Contains(position)) return null;
+        Node? first = null;
+        for (int i = node.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = Visit(node.GetChild(i), position, all);
+            if (hit == null) continue;
+            if (all == null) return hit;
+            first ??= hit;
+        }
+        if (rect != null && TakesPointer(node) && rect.GetScreenRect().Contains(position))
+        {
+            if (all != null) AddGraphics(node, all);
+            first ??= node;
+        }
+        return first;
+    }
+
+    private static bool TakesPointer(Node node)
+    {
+        var behaviours = node.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.IsActiveAndEnabled) continue;
+            if (b is Graphic { RaycastTarget: true } || b is Selectable || b is ScrollView) return true;
+        }
+        return false;
+    }
+
+    private static void AddGraphics(Node node, List<Graphic> all)
+    {
+        var behaviours = node.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled) all.Add(g);
+    }
+
+    private void RefreshCanvasOrder()
+    {
+        int frame = runtime.Clock.FrameCount;
+        if (!canvasOrderDirty && canvasOrderFrame == frame) return;
+        canvasOrderDirty = false;
+        canvasOrderFrame = frame;
+        orderedCanvases.Clear();
+        for (int i = 0; i < registeredCanvases.Count; i++)
+        {
+            var canvas = registeredCanvases[i];
+            if (!canvas.IsActiveAndEnabled || canvas.IsDestroyed || !canvas.IsRoot) continue;
+            int at = orderedCanvases.Count;
+            while (at > 0 && DrawsAfter(orderedCanvases[at - 1], canvas)) at--;
+            orderedCanvases.Insert(at, canvas);
+        }
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : HierarchyOrder.Compare(a.Node, b.Node) > 0;
+}

@@ -1,0 +1,18 @@
+namespace Cascade.Game.Core;
+
+/// <summary>The names of every stored key; other code never spells a key itself.</summary>
+public static class KeyGame
+{
+    public const string GAME_STATE = "GAME_STATE";
+    public const string HIGHEST_MERGE_NUMBER = "HIGHEST_MERGE";
+    public const string HIGHEST_SCORE = "HIGHEST_SCORE";
+    public const string TOTAL_COIN = "TOTAL_COIN";
+    public const string AMOUNT_OF_ITEM_MISSILE = "MISSILE_AMOUNT";
+    public const string AMOUNT_OF_ITEM_BOMB = "BOMB_AMOUNT";
+    public const string AMOUNT_OF_ITEM_FIREWORK = "FIREWORK_AMOUNT";
+    public const string AMOUNT_OF_ITEM_HAMMER = "HAMMER_AMOUNT";
+    public const string IS_THEME_UNLOCKED = "IS_THEME_UNLOCKED";
+    public const string ID_THEME_SELECTED = "ID_THEME_SELECTED";
+    public static readonly string SECOND_CHANCE = "SECOND_CHANGE";
+    public static readonly string INAPP_REVIEW = "INAPP_REVIEW";
+}

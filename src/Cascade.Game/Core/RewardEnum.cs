@@ -1,0 +1,7 @@
+namespace Cascade.Game.Core;
+
+public enum RewardEnum
+{
+    secondChance = 0,
+    Hint = 1,
+}

@@ -1,0 +1,312 @@
+using System.Collections;
+using System.Numerics;
+using Cascade.Engine.Core;
+using Cascade.Engine.Input;
+using Cascade.Engine.Routines;
+using Cascade.Engine.Tweens;
+using Cascade.Game.Boosters;
+using Cascade.Game.Core;
+using Cascade.Game.Scoring;
+using Cascade.Game.Services;
+using Cascade.Game.Ui.Hud;
+using Cascade.Game.Ui.Lobby;
+
+namespace Cascade.Game.BoardLogic;
+
+/// <summary>Starts, drives and ends a game: the drag of a tile, the hint, the lose sequence, saving on pause.</summary>
+public sealed class GameManager : Behaviour
+{
+    public static GameManager? mInstance;
+
+    public UIManager uiManager = null!;
+    public CameraManager cameraManager = null!;
+    public Board board = null!;
+    public SaveGameManager saveGameManager = null!;
+    public ItemManager itemManager = null!;
+    public CoinManager coinManager = null!;
+    public EffectManager effectManager = null!;
+    public bool isPlayGame;
+    public static bool isReplay;
+    public static bool isPressHome;
+    public int layerTileMask;
+    public bool isDraggingTile;
+    public bool isShowingItem;
+    public Tile? currentTileSelected;
+    private RoutineHandle? hintHandle;
+    public float timeShowRecommend = 8f;
+    public Tile? tile1Blinking;
+    public Tile? tile2Blinking;
+    public int highestMergeNumber = 9;
+    public int highestScore;
+    public Node? secondChance;
+    public RewardEnum rewardEnum = RewardEnum.secondChance;
+
+    /// <summary>Once the lose sequence has begun nothing may save the board or hand input back.</summary>
+    public bool IsLosing { get; private set; }
+
+    private Action? showHint;
+
+    protected override void Awake()
+    {
+        mInstance = this;
+        Time.TimeScale = 1f;
+        if (Runtime.App.TargetFrameRate < 60) Runtime.App.TargetFrameRate = 60;
+        showHint = ShowHint;
+    }
+
+    protected override void Start()
+    {
+        isDraggingTile = false;
+        isPlayGame = true;
+        coinManager.Initial();
+        itemManager.Initial();
+        LoadScoreSaved();
+        if (saveGameManager.LoadGameState() && !isPressHome)
+        {
+            PlaySavedGame();
+        }
+        else if (isReplay)
+        {
+            PlayNewGame();
+            isReplay = false;
+        }
+        SetCamSize();
+    }
+
+    private void LoadScoreSaved()
+    {
+        var store = Runtime.Store;
+        highestMergeNumber = store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, 9);
+        highestScore = store.GetInt(KeyGame.HIGHEST_SCORE, 0);
+        uiManager.uiGamePlay?.UpdateHighestMerge(highestMergeNumber);
+        uiManager.uiGamePlay?.UpdateHighestScore(highestScore);
+        uiManager.uiHeader?.UpdateHighestScore(highestScore);
+    }
+
+    public void PressBtnPlay()
+    {
+        if (saveGameManager.LoadGameState() && isPressHome) PlaySavedGame();
+        else PlayNewGame();
+        board.ShowBoardLose(false, 0);
+        isPressHome = false;
+        isReplay = false;
+    }
+
+    public void PlayNewGame()
+    {
+        var store = Runtime.Store;
+        if (store.HasKey(KeyGame.INAPP_REVIEW))
+        {
+            store.SetInt(KeyGame.INAPP_REVIEW, store.GetInt(KeyGame.INAPP_REVIEW, 0) + 1);
+            store.Flush();
+        }
+        else
+        {
+            store.SetInt(KeyGame.INAPP_REVIEW, 1);
+        }
+        LoadScoreSaved();
+        uiManager.ActiveGamePlay();
+        saveGameManager.ClearGameState();
+        board.Init(true);
+    }
+
+    public void PlaySavedGame()
+    {
+        LoadScoreSaved();
+        uiManager.uiHeader?.Node.SetActive(false);
+        uiManager.ActiveGamePlay();
+        board.Init(false);
+    }
+
+    public void ReloadScene() => Runtime.Scenes.LoadScene(0);
+
+    private void SetCamSize()
+    {
+        float aspect = (float)Runtime.Screen.Width / Runtime.Screen.Height;
+        cameraManager.camMain.OrthographicSize = aspect >= 0.5625f ? 5.7f : 6.2f;
+    }
+
+    /// <summary>Re-applies the camera rule after the window changed its shape.</summary>
+    public void OnScreenResized() => SetCamSize();
+
+    // ---- pointer ----
+
+    protected override void Update()
+    {
+        if (!isPlayGame || isShowingItem || Runtime.Pointer.TouchCount == 0) return;
+        var touch = Runtime.Pointer.Touch;
+        var world = cameraManager.camMain.ScreenToWorldPoint(touch.Position);
+        var vecPos = new Vector2(world.X, world.Y);
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began: MouseButtonDown(vecPos); break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary: MouseButtonUpdate(vecPos); break;
+            default: MouseButtonUp(); break;
+        }
+    }
+
+    private void MouseButtonDown(Vector2 vecPos)
+    {
+        var hit = Runtime.Physics.Raycast(vecPos, Vector2.Zero, 100f, layerTileMask);
+        if (hit is not { } h || h.Collider.Node.Tag != "Tile") return;
+        var tile = h.Collider.Node.GetBehaviour<Tile>();
+        if (tile == null) return;
+        SoundManager.Instance?.PlaySoundAtId(0);
+        board.hasMergeBetweenTouchAndRelease = false;
+        currentTileSelected = tile;
+        if (board.HasTileMoving())
+        {
+            Runtime.App.Log("isReady " + false);
+        }
+        else
+        {
+            isDraggingTile = true;
+            board.SetTriggerForTile(currentTileSelected, currentTileSelected.id);
+            currentTileSelected.OnStartDrag(vecPos);
+        }
+        SetDisableBlinkTile();
+        if (hintHandle != null)
+        {
+            StopRoutine(hintHandle);
+            hintHandle = null;
+        }
+    }
+
+    private void MouseButtonUpdate(Vector2 vecPos)
+    {
+        if (!isDraggingTile || currentTileSelected == null) return;
+        // A tile merged away mid-drag is back in the pool and may already serve elsewhere.
+        if (!board.listCurrentTile.Contains(currentTileSelected))
+        {
+            EndDrag();
+            return;
+        }
+        currentTileSelected.OnUpdateDrag(vecPos);
+    }
+
+    private void MouseButtonUp()
+    {
+        if (currentTileSelected == null || !isDraggingTile) return;
+        board.DisableTriggerAllTile();
+        if (currentTileSelected.Node.ActiveInHierarchy && board.listCurrentTile.Contains(currentTileSelected))
+            currentTileSelected.OnReleaseDrag();
+        currentTileSelected = null;
+        isDraggingTile = false;
+        SetEnableBlinkTile();
+    }
+
+    private void EndDrag()
+    {
+        board.DisableTriggerAllTile();
+        currentTileSelected = null;
+        isDraggingTile = false;
+        SetEnableBlinkTile();
+    }
+
+    // ---- hint ----
+
+    public void SetEnableBlinkTile()
+    {
+        if (hintHandle != null) return;
+        hintHandle = ToolUtils.DelayFunction(this, showHint, timeShowRecommend);
+    }
+
+    private void ShowHint()
+    {
+        if (board.GetCoupleTile(out var t1, out var t2))
+        {
+            t1!.SetBlinkTile(true);
+            t2!.SetBlinkTile(true);
+            tile1Blinking = t1;
+            tile2Blinking = t2;
+        }
+        hintHandle = null;
+    }
+
+    public void SetDisableBlinkTile()
+    {
+        if (tile1Blinking != null)
+        {
+            tile1Blinking.SetBlinkTile(false);
+            tile1Blinking = null;
+        }
+        if (tile2Blinking != null)
+        {
+            tile2Blinking.SetBlinkTile(false);
+            tile2Blinking = null;
+        }
+    }
+
+    /// <summary>The pending hint, for tools that show the player's next hint.</summary>
+    public bool HasHintPending => hintHandle != null;
+
+    // ---- losing ----
+
+    public void CheckSecondChange()
+    {
+        if (Runtime.Store.HasKey(KeyGame.SECOND_CHANCE) || AdsMediation.instance == null || !AdsMediation.instance.HaveReward())
+        {
+            LoseGame();
+            return;
+        }
+        Runtime.App.Log("show dialog seconchance");
+        secondChance?.SetActive(true);
+    }
+
+    public void RecieveSecondChance()
+    {
+        Runtime.Store.SetInt(KeyGame.SECOND_CHANCE, 1);
+        secondChance?.SetActive(false);
+        board.RecieveSecondChance();
+    }
+
+    public void LoseGame()
+    {
+        IsLosing = true;
+        SoundManager.Instance?.PlaySoundAtId(3);
+        Runtime.Store.DeleteKey(KeyGame.SECOND_CHANCE);
+        isPlayGame = false;
+        board.dangerFullBoard?.StopCheck();
+        board.StartRandomGrayTile();
+        var store = Runtime.Store;
+        if (store.GetInt(KeyGame.HIGHEST_SCORE, 0) < board.CurrentScore)
+            store.SetInt(KeyGame.HIGHEST_SCORE, board.CurrentScore);
+        saveGameManager.ClearGameState();
+        StartRoutine(AnimationLoseGame());
+        var leaderBoard = LeaderBoard.instance;
+        leaderBoard?.AddScoreToLearderBoard(store.GetInt(KeyGame.HIGHEST_SCORE, 0), LeaderboardIds.leaderboard_high_score);
+        leaderBoard?.AddScoreToLearderBoard(store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, 0), LeaderboardIds.leaderboard_high_merge);
+    }
+
+    private IEnumerator AnimationLoseGame()
+    {
+        yield return null;
+        for (int j = 0; j < board.LoseParent.ChildCount; j++)
+        {
+            board.ShowBoardLose(true, j);
+            yield return Wait.Seconds(0.3f);
+        }
+        StartRoutine(IEEnableUIEndGame());
+    }
+
+    private IEnumerator IEEnableUIEndGame()
+    {
+        uiManager.graphicRaycasterUI.InputEnabled = false;
+        var endGame = uiManager.uiEndGame;
+        var dialog = endGame?.Find("Dialog");
+        endGame?.SetActive(true);
+        if (dialog != null) dialog.LocalScale = Vector3.Zero;
+        yield return Wait.RealSeconds(0.2f);
+        dialog?.TweenScale(1f, 0.5f);
+        uiManager.graphicRaycasterUI.InputEnabled = true;
+    }
+
+    // ---- pause ----
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || IsLosing) return;
+        if (uiManager.uiGamePlay != null && uiManager.uiGamePlay.Node.ActiveInHierarchy) saveGameManager.SaveGameState();
+    }
+}

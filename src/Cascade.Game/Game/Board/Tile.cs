@@ -1,0 +1,359 @@
+using System.Numerics;
+using Cascade.Engine.Animation;
+using Cascade.Engine.Core;
+using Cascade.Engine.Graphics;
+using Cascade.Engine.Physics;
+using Cascade.Engine.Tweens;
+using Cascade.Engine.Ui;
+using Cascade.Game.Core;
+using Cascade.Game.Scoring;
+using Cascade.Game.Services;
+
+namespace Cascade.Game.BoardLogic;
+
+/// <summary>
+/// One numbered tile: its look, the drag, the snap after release, falling to rest, merging with an equal tile
+/// and passing its drop to the tile above.
+/// </summary>
+public sealed class Tile : Behaviour
+{
+    private const float ModelScale = 0.14f;
+
+    public Board board = null!;
+    public SpriteRenderer spBgTileColor = null!;
+    public SpriteRenderer tileModel = null!;
+    public TextLabel txtMesh = null!;
+    public Body rigid = null!;
+    public BoxCollider boxCollider = null!;
+    public Animator animator = null!;
+    public int layerTileMask;
+    public TileXn tileXn = null!;
+    public Color colorGray;
+    public Color colorOutlineGray;
+    public int id;
+    public float speedDrag = 50f;
+    public float distanceMerge = 0.6f;
+    public float timeStableTilePosition = 0.07f;
+    public float timeMovePerTile = 0.07f;
+    public Vector3 offsetDownTile = new(0f, -0.6f, 0f);
+    public Vector3 offsetUpTile = new(0f, 0.6f, 0f);
+    public bool isMoving;
+    public bool isDragging;
+    public Vector2 lastTilePos;
+    public Tile? currentUpperTile;
+    public float timeMoveMerge;
+    public bool isChooseByPowerManager;
+
+    // The running position tween and the cell it ends on, so a save records a moving tile where it is going.
+    private NodeTween? moveTween;
+    private Vector2 moveDestination;
+
+    private Action? settle;
+    private Action? snapped;
+
+    protected override void Awake()
+    {
+        settle = () => isMoving = false;
+        snapped = OnSnapped;
+    }
+
+    public Vector2 Position2D
+    {
+        get
+        {
+            var p = Node.Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>Resets everything a recycled tile must not carry over.</summary>
+    public void InitialTile(Board board, int id, XnType xnType)
+    {
+        UpdateLastTilePos();
+        this.board = board;
+        isMoving = false;
+        isDragging = false;
+        currentUpperTile = null;
+        isChooseByPowerManager = false;
+        moveTween = null;
+        tileXn.SetType(xnType);
+        rigid.Frozen = true;
+        rigid.MoveBounds = board.GetTileMoveBounds(boxCollider.Size);
+        boxCollider.IsTrigger = false;
+        SetId(id);
+    }
+
+    public void SetId(int id)
+    {
+        if (board.CurrentMergeNumber < id) board.CurrentMergeNumber = id;
+        this.id = id;
+        txtMesh.Text = id.ToString();
+        var color = board.GetColorFromId(id);
+        spBgTileColor.Color = color;
+        txtMesh.OutlineColor = TileOutline.FromFill(color);
+        SetSprite(id);
+    }
+
+    private void SetSprite(int id)
+    {
+        tileModel.Sprite = board.GetSpriteFromID(id);
+        tileModel.Node.LocalScale = new Vector3(ModelScale);
+        spBgTileColor.Enabled = false;
+    }
+
+    public void UpdateLastTilePos() => lastTilePos = Position2D;
+
+    /// <summary>The cell a save records: where a moving tile will stop, else the cell it stands on.</summary>
+    public void GetSaveCell(out int x, out int y)
+    {
+        var cell = moveTween is { IsActive: true } ? moveDestination : Position2D;
+        x = (int)MathF.Round(cell.X);
+        y = (int)MathF.Round(cell.Y);
+    }
+
+    // ---- drag ----
+
+    public void OnStartDrag(Vector2 vecPos)
+    {
+        board.comboManager.StopCombo();
+        UpdateLastTilePos();
+        isMoving = true;
+        isDragging = true;
+        rigid.FreezePosition = false;
+        rigid.FreezeRotation = true;
+        GetCurrentUpperTile(out currentUpperTile);
+    }
+
+    public void OnUpdateDrag(Vector2 vecPos)
+    {
+        UpdateCheckDropUpperTile();
+        var current = Position2D;
+        var target = current + (vecPos - current) * MathF.Min(1f, Time.DeltaTime * speedDrag);
+        rigid.MoveTowards(target);
+    }
+
+    public void OnReleaseDrag()
+    {
+        rigid.Frozen = true;
+        var p = Position2D;
+        MoveTo(new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), timeStableTilePosition).OnComplete(snapped);
+        isDragging = false;
+    }
+
+    private void OnSnapped()
+    {
+        SoundManager.Instance?.PlaySoundAtId(1);
+        UpdateCheckDropUpperTile();
+        currentUpperTile = null;
+        DropThisTile(true);
+    }
+
+    /// <summary>The tile that stood on the dragged one falls as soon as nothing is under it.</summary>
+    private void UpdateCheckDropUpperTile()
+    {
+        if (currentUpperTile == null || !currentUpperTile.IsBellowTileNotFound()) return;
+        currentUpperTile.DropThisTile(false);
+        currentUpperTile = null;
+    }
+
+    public bool IsBellowTileNotFound()
+    {
+        var p = Position2D;
+        var down = -Vector2.UnitY;
+        return Runtime.Physics.Raycast(p + new Vector2(-0.4f, -0.6f), down, 0.5f, layerTileMask) == null
+            && Runtime.Physics.Raycast(p + new Vector2(0.4f, -0.6f), down, 0.5f, layerTileMask) == null;
+    }
+
+    /// <summary>The nearest tile above in the same column, at any distance.</summary>
+    public bool GetCurrentUpperTile(out Tile? tile)
+    {
+        tile = FindTile(Position2D + new Vector2(offsetUpTile.X, offsetUpTile.Y), Vector2.UnitY, 10f);
+        return tile != null;
+    }
+
+    private Tile? FindTile(Vector2 origin, Vector2 direction, float distance)
+    {
+        var hit = Runtime.Physics.Raycast(origin, direction, distance, layerTileMask);
+        var tile = hit?.Collider.Node.GetBehaviour<Tile>();
+        return tile == this ? null : tile;
+    }
+
+    // ---- rising, hint, grey-out ----
+
+    /// <summary>A rise does not count as moving.</summary>
+    public void MoveTileUp(int distance)
+    {
+        var p = Position2D;
+        MoveTo(new Vector2(MathF.Round(p.X), MathF.Round(p.Y + distance)), timeMovePerTile * distance).OnComplete(() =>
+        {
+            isMoving = false;
+            UpdateLastTilePos();
+        });
+    }
+
+    public void SetBlinkTile(bool isBlink) => animator.SetBool("blink", isBlink);
+
+    public void StartGrayTile(float timeAct)
+    {
+        spBgTileColor.TweenColor(colorGray, timeAct).SetEase(Ease.Linear);
+        var from = txtMesh.OutlineColor;
+        var to = colorOutlineGray;
+        Tween.Float(0f, 1f, timeAct, t => txtMesh.OutlineColor = TileOutline.To8Bit(Color.Lerp(from, to, t)))
+            .SetEase(Ease.Linear)
+            .SetTarget(Node);
+    }
+
+    // ---- drop and merge ----
+
+    /// <summary>Falls to rest, moves onto an equal tile below, or confirms that it rests; then the tile above follows.</summary>
+    public void DropThisTile(bool isCheckRaise1Row)
+    {
+        isMoving = true;
+        bool merged = false;
+        var landing = lastTilePos;
+        float wait;
+        var position = Position2D;
+        var below = FindTile(position + new Vector2(offsetDownTile.X, offsetDownTile.Y), -Vector2.UnitY, 100f);
+        if (below != null)
+        {
+            var belowPosition = below.Position2D;
+            int d = (int)MathF.Round(Vector2.Distance(position, belowPosition));
+            if (CheckMergeBellowTile(below, d))
+            {
+                merged = true;
+                wait = timeMoveMerge;
+            }
+            else if (d > 1)
+            {
+                landing = new Vector2(MathF.Round(belowPosition.X), MathF.Round(belowPosition.Y) + 1f);
+                wait = timeMovePerTile * (d - 1);
+                MoveTo(landing, wait);
+            }
+            else
+            {
+                landing = position;
+                wait = 0.1f;
+            }
+        }
+        else
+        {
+            landing = new Vector2(MathF.Round(position.X), 0f);
+            wait = timeMovePerTile * MathF.Round(position.Y);
+            MoveTo(landing, wait);
+        }
+
+        if (!merged) ToolUtils.DelayFunction(this, settle, wait);
+        if (GetCurrentUpperTile(out var upper))
+        {
+            var follower = upper!;
+            ToolUtils.DelayFunction(follower, () =>
+            {
+                if (!follower.isDragging) follower.DropThisTile(false);
+            }, wait);
+        }
+        if (!Node.ActiveInHierarchy || !isCheckRaise1Row || merged || board.hasMergeBetweenTouchAndRelease) return;
+        if (SameCell(lastTilePos, landing)) return;
+        ToolUtils.DelayFunction(this, () =>
+        {
+            board.RaiseTile1Row();
+            UpdateLastTilePos();
+        }, wait);
+    }
+
+    private static bool SameCell(Vector2 a, Vector2 b) =>
+        MathF.Round(a.X) == MathF.Round(b.X) && MathF.Round(a.Y) == MathF.Round(b.Y);
+
+    private bool CheckMergeBellowTile(Tile bellowTile, int distance2Tile)
+    {
+        if (bellowTile.id != id) return false;
+        isMoving = true;
+        timeMoveMerge = timeMovePerTile * distance2Tile;
+        var target = bellowTile.Position2D;
+        MoveTo(new Vector2(MathF.Round(target.X), MathF.Round(target.Y)), timeMoveMerge).OnComplete(() =>
+        {
+            isMoving = false;
+            if (bellowTile.id == id && bellowTile.Node.ActiveInHierarchy) MergeTile(bellowTile);
+            else FallAgain(bellowTile);
+        });
+        return true;
+    }
+
+    /// <summary>The partner changed number (or left) during the move: back to the cell above it, and drop again.</summary>
+    private void FallAgain(Tile partner)
+    {
+        if (partner.Node.ActiveInHierarchy)
+        {
+            var p = partner.Position2D;
+            Node.Position = new Vector3(MathF.Round(p.X), MathF.Round(p.Y) + 1f, Node.Position.Z);
+        }
+        DropThisTile(false);
+    }
+
+    /// <summary>Every physics step while overlapping a passable tile: merge with an equal tile dragged onto this one.</summary>
+    protected override void OnContact(Collider other)
+    {
+        if (other.Node.Tag != "Tile") return;
+        var dragged = other.Node.GetBehaviour<Tile>();
+        if (dragged == null || dragged.id != id || isMoving || !dragged.isDragging) return;
+        if (Vector2.Distance(Position2D, dragged.Position2D) < distanceMerge) MergeTile(dragged);
+    }
+
+    /// <summary>This tile survives with the next number; the other one leaves the board.</summary>
+    private void MergeTile(Tile otherTile)
+    {
+        if (!Node.ActiveInHierarchy || otherTile == this || !otherTile.Node.ActiveInHierarchy) return;
+        SoundManager.Instance?.PlaySoundAtId(2);
+        CheckMergeXnType(otherTile);
+        CheckMergeXnType(this);
+        if (otherTile.isChooseByPowerManager) board.powerManager.targetTile = this;
+        UpdateLastTilePos();
+        var upper = otherTile.currentUpperTile;
+        board.RemoveTile(otherTile);
+        upper?.DropThisTile(false);
+        CheckPlusScore();
+        SetId(id + 1);
+        ToolUtils.DelayFunction(this, () => DropThisTile(false), 0.1f);
+        board.CheckHaveWayToPlay();
+        board.hasMergeBetweenTouchAndRelease = true;
+        board.gameManager.effectManager.PlayFXMerge(Node.Position, spBgTileColor.Color);
+        animator.Play("merge");
+    }
+
+    private void CheckMergeXnType(Tile tileCheck)
+    {
+        var kind = tileCheck.tileXn.xnType;
+        switch (kind)
+        {
+            case XnType.X1:
+                return;
+            case XnType.XCoin:
+                board.gameManager.coinManager.PlusCoin(CoinManager.coinPerItemCoin, true);
+                break;
+            default:
+                board.bonusXnManager.AddBonusXn(kind);
+                break;
+        }
+        tileCheck.tileXn.ResetXnType();
+    }
+
+    /// <summary>Scores this tile: its number times the combo count, times the open multipliers.</summary>
+    public void CheckPlusScore()
+    {
+        var power = board.powerManager;
+        power.currentPower++;
+        power.UpdatePowerUI();
+        board.comboManager.UpdateCombo();
+        int factor = board.bonusXnManager.currentXnFactor;
+        int score = id * board.comboManager.currentCombo;
+        string text = "+" + score;
+        if (factor >= 2) text += "X" + factor;
+        board.CurrentScore += factor * score;
+    }
+
+    private NodeTween MoveTo(Vector2 cell, float duration)
+    {
+        moveDestination = cell;
+        moveTween = Node.TweenMove(new Vector3(cell.X, cell.Y, Node.Position.Z), duration).SetEase(Ease.Linear);
+        return moveTween;
+    }
+}

@@ -1,0 +1,165 @@
+namespace Cascade.Tests.Board;
+
+using Cascade.Game.BoardLogic;
+using Xunit;
+
+public sealed class BoardModelTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void New_game_has_ten_tiles_in_two_rows_with_no_equal_pair_stacked(int seed)
+    {
+        var f = new BoardFixture(seed);
+        f.Runtime.Frame(1 / 60.0);
+
+        f.Board.Init(true);
+
+        Assert.Equal(10, f.Tiles.Count);
+        for (int x = 0; x < 5; x++)
+        {
+            var bottom = f.At(x, 0);
+            var top = f.At(x, 1);
+            Assert.InRange(bottom.id, 1, 9);
+            Assert.InRange(top.id, 1, 9);
+            Assert.NotEqual(bottom.id, top.id);
+        }
+        Assert.Equal(0, f.Board.CurrentScore);
+        Assert.Equal(9, f.Board.CurrentMergeNumber);
+        Assert.Equal(0, f.GameManager.uiManager.uiGamePlay!.shownScore);
+        Assert.Equal(9, f.GameManager.uiManager.uiGamePlay!.shownCurrentMerge);
+        Assert.Equal(35, f.Board.trfBgTileContainer.ChildCount);
+        Assert.Equal(5, f.Board.LoseParent.ChildCount);
+        Assert.False(f.Board.LoseParent.GetChild(0).ActiveSelf);
+    }
+
+    // Every fixture raises one row; the five new tiles are read before they drop and merge.
+    [Theory]
+    [InlineData("1 1 1 3 4", 3, true)]
+    [InlineData("1 1 3 4 5", 2, false)]
+    [InlineData("2 3 4 5 6", 0, false)]
+    public void New_row_favours_one_above_the_minimum_only_while_an_odd_count_of_it_stands(string row, int count, bool favoured)
+    {
+        int twos = 0, drawn = 0;
+        for (int seed = 1; seed <= 80; seed++)
+        {
+            var f = new BoardFixture(seed);
+            f.Place(row);
+            f.Board.RaiseTile1Row();
+
+            Assert.Equal(1, f.Board.MinMergeNumber);
+            Assert.Equal(count, f.Board.CountMinMergeNumber);
+            for (int i = f.Tiles.Count - 5; i < f.Tiles.Count; i++)
+            {
+                Assert.InRange(f.Tiles[i].id, 1, 9);
+                if (f.Tiles[i].id == 2) twos++;
+                drawn++;
+            }
+        }
+        // Favoured: 0.3 + 0.7 / 9 ≈ 0.38 of the new tiles are 2; otherwise 1 / 9 ≈ 0.11.
+        double share = twos / (double)drawn;
+        if (favoured) Assert.InRange(share, 0.3, 0.46);
+        else Assert.InRange(share, 0.05, 0.18);
+    }
+
+    [Fact]
+    public void New_tiles_come_from_one_below_the_lowest_number_up_to_the_current_merge()
+    {
+        var f = new BoardFixture(seed: 7);
+        f.Place("15 12 13 14 12");
+        f.Board.RaiseTile1Row();
+
+        Assert.Equal(11, f.Board.MinMergeNumber);
+        Assert.Equal(15, f.Board.CurrentMergeNumber);
+        for (int i = 5; i < 10; i++) Assert.InRange(f.Tiles[i].id, 11, 15);
+    }
+
+    [Theory]
+    [InlineData(12, 13, 1)]
+    [InlineData(13, 13, 0)]
+    [InlineData(8, 10, 2)]
+    public void Colour_and_picture_wrap_around_the_lists_by_number(int listLength, int number, int index)
+    {
+        var f = new BoardFixture(paletteSize: listLength);
+        f.Place(number.ToString());
+        var tile = f.At(0, 0);
+
+        Assert.Equal(f.Colors[index], tile.spBgTileColor.Color);
+        Assert.Same(f.Sprites[index], tile.tileModel.Sprite);
+        Assert.Equal(number.ToString(), tile.txtMesh.Text);
+        Assert.False(tile.spBgTileColor.Enabled);
+    }
+
+    [Fact]
+    public void Number_above_the_current_merge_raises_it_and_the_stored_best()
+    {
+        var f = new BoardFixture();
+        f.Runtime.Frame(1 / 60.0);
+        f.Place("14");
+
+        Assert.Equal(14, f.Board.CurrentMergeNumber);
+        Assert.Equal(14, f.GameManager.uiManager.uiGamePlay!.shownCurrentMerge);
+        Assert.Equal(14, f.Runtime.Store.GetInt("HIGHEST_MERGE", 0));
+    }
+
+    [Fact]
+    public void Score_above_the_best_is_stored_the_moment_it_is_reached()
+    {
+        var f = new BoardFixture();
+        f.Runtime.Store.SetInt("HIGHEST_SCORE", 40);
+        f.Runtime.Frame(1 / 60.0);
+
+        f.Board.CurrentScore = 30;
+        Assert.Equal(40, f.Runtime.Store.GetInt("HIGHEST_SCORE", 0));
+        f.Board.CurrentScore = 41;
+        Assert.Equal(41, f.Runtime.Store.GetInt("HIGHEST_SCORE", 0));
+        Assert.Equal(41, f.GameManager.highestScore);
+    }
+
+    [Fact]
+    public void Recycled_tile_loses_the_power_meter_mark()
+    {
+        var f = new BoardFixture();
+        f.Place("3");
+        var tile = f.At(0, 0);
+        tile.isChooseByPowerManager = true;
+        f.Board.RemoveTile(tile);
+
+        f.Place("4");
+
+        Assert.Same(tile, f.At(0, 0));
+        Assert.False(tile.isChooseByPowerManager);
+        Assert.Equal(4, tile.id);
+    }
+
+    [Theory]
+    [InlineData(XnType.X1, false)]
+    [InlineData(XnType.X2, true)]
+    [InlineData(XnType.X3, true)]
+    [InlineData(XnType.X4, true)]
+    [InlineData(XnType.XCoin, true)]
+    public void Badge_shows_for_every_kind_but_X1_and_reset_hides_it(XnType kind, bool shown)
+    {
+        var f = new BoardFixture();
+        f.Place("3");
+        var badge = f.At(0, 0).tileXn;
+
+        badge.SetType(kind);
+        Assert.Equal(shown, badge.spriteRendererXn.Enabled);
+        badge.ResetXnType();
+        Assert.Equal(XnType.X1, badge.xnType);
+        Assert.False(badge.spriteRendererXn.Enabled);
+    }
+
+    [Fact]
+    public void Second_chance_targets_exactly_the_tiles_above_row_2_in_list_order()
+    {
+        var f = new BoardFixture();
+        f.Place("6 . . . .\n5 . . . 4\n4 . . . 3\n3 . . . .\n2 . . . 1");
+
+        f.Board.RecieveSecondChance();
+
+        Assert.Equal(new[] { 5, 4, 6 }, f.Board.TileFireWork.Select(t => t.id));
+    }
+}

@@ -1,0 +1,169 @@
+namespace Cascade.Tests.Board;
+
+using System.Numerics;
+using Cascade.Tests.Support;
+using Xunit;
+
+public sealed class DropAndMergeTests
+{
+    [Fact]
+    public void Released_tile_snaps_then_merges_with_equal_tile_two_rows_below()
+    {
+        var f = new BoardFixture();
+        f.Place(". 5 . . .\n5 3 7 . 7");
+        var released = f.At(1, 1);
+        f.Press(released);
+        f.DragTo(1.2f, 2.3f);
+        f.DragTo(0.2f, 2.3f);
+        f.Hold(10);
+
+        f.Release();
+        f.Runtime.Seconds(0.07);
+        Assert.Equal(new Vector3(0, 2, 0), released.Node.Position);
+        Assert.Equal(5, f.Tiles.Count);
+
+        f.Runtime.Seconds(0.13);
+        Assert.Equal(5, f.Tiles.Count);
+        f.Runtime.Seconds(0.01);
+        Assert.Equal(4, f.Tiles.Count);
+        Assert.Same(released, f.At(0, 0));
+        Assert.Equal(6, released.id);
+
+        f.Runtime.Seconds(2);
+        Assert.Equal("6 3 7 . 7", f.Layout(1));
+        Assert.Equal(4, f.Tiles.Count);
+        Assert.Equal(5, f.Board.countTotalSpawnTile);
+        Assert.False(f.Board.HasTileMoving());
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void Moving_a_tile_to_another_cell_without_a_merge_raises_a_row_when_it_lands(int column, bool raises)
+    {
+        var f = new BoardFixture();
+        f.Place("4 . . . .\n1 2 . . .");
+        var tile = f.At(0, 1);
+        f.Press(tile);
+        f.DragTo(0.5f, 1.4f);
+        f.DragTo(column + 0.1f, 1.1f);
+        f.Hold(10);
+        f.Release();
+
+        // Snap (0.07 s), then the tile rests on the one below for 0.1 s: that is its landing.
+        f.Runtime.Seconds(0.07 + 0.1 - 1 / 60.0);
+        Assert.Equal(3, f.Board.countTotalSpawnTile);
+        f.Runtime.Seconds(1 / 30.0);
+        Assert.Equal(raises ? 8 : 3, f.Board.countTotalSpawnTile);
+
+        // The raise lifts the landed tile a row; the new row has not dropped yet.
+        f.Runtime.Seconds(0.07);
+        Assert.Same(tile, f.At(column, raises ? 2 : 1));
+    }
+
+    [Fact]
+    public void Chain_of_two_merges_scores_the_number_times_the_combo_count()
+    {
+        var f = new BoardFixture();
+        f.Place("5 . . . .\n6 5 9 . 9");
+        f.ComboManager.currentCombo = 4;
+        var released = f.At(1, 0);
+        f.Press(released);
+        Assert.Equal(0, f.ComboManager.currentCombo);
+        f.DragTo(1f, 2.2f);
+        f.DragTo(0f, 2.2f);
+        f.Hold(10);
+        f.Release();
+
+        // Snap 0.07 s, then onto the 5 one row below in 0.07 s.
+        f.Runtime.Seconds(0.14 + 1 / 60.0);
+        Assert.Equal(5, f.Board.CurrentScore);
+        Assert.Equal(6, f.At(0, 1).id);
+
+        // 0.1 s later the new 6 moves onto the 6 below in 0.07 s.
+        f.Runtime.Seconds(0.17 + 1 / 60.0);
+        Assert.Equal(17, f.Board.CurrentScore);
+        Assert.Equal(2, f.ComboManager.currentCombo);
+        Assert.Equal(2, f.PowerManager.currentPower);
+        f.Runtime.Seconds(1);
+        Assert.Equal("7 . 9 . 9", f.Layout(2).Split('\n')[1]);
+        Assert.Equal(3, f.Tiles.Count);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Falling_tile_whose_partner_changed_drops_again_from_above_it(bool partnerStays, int restingRow)
+    {
+        var f = new BoardFixture();
+        f.Place("5\n.\n.\n5");
+        var partner = f.At(0, 0);
+        var falling = f.At(0, 3);
+
+        falling.DropThisTile(false);
+        f.Runtime.Seconds(0.1);
+        if (partnerStays) partner.SetId(6);
+        else f.Board.RemoveTile(partner);
+        f.Runtime.Seconds(1);
+
+        Assert.Same(falling, f.At(0, restingRow));
+        Assert.Equal(5, falling.id);
+        Assert.Equal(partnerStays ? 2 : 1, f.Tiles.Count);
+        Assert.False(f.Board.HasTileMoving());
+        Assert.Equal(0, f.Board.CurrentScore);
+    }
+
+    [Fact]
+    public void Tile_dragged_between_two_equal_tiles_merges_with_only_one()
+    {
+        var f = new BoardFixture();
+        f.Place(". . 7 . .\n7 7 3 9 9");
+        var dragged = f.At(2, 1);
+        f.Press(dragged);
+        f.DragTo(0.5f, 1.05f);
+        f.DragTo(0.5f, 0f);
+        f.Hold(5);
+        Assert.DoesNotContain(dragged, f.Tiles);
+        f.Release();
+        f.Runtime.Seconds(1);
+
+        Assert.Equal(new[] { 3, 7, 8, 9, 9 }, f.Tiles.Select(t => t.id).Order());
+        Assert.Equal(7, f.Board.CurrentScore);
+    }
+
+    [Fact]
+    public void Dragged_tile_stays_within_the_board_and_is_stopped_by_other_tiles()
+    {
+        var f = new BoardFixture();
+        f.Place("3 . . . .\n1 2 . . .");
+        var tile = f.At(0, 1);
+        f.Press(tile);
+        f.DragTo(-3f, 9f);
+        f.Hold(10);
+        Assert.Equal(0f, tile.Node.Position.X, 4);
+        Assert.Equal(6f, tile.Node.Position.Y, 4);
+
+        f.DragTo(1f, 6f);
+        f.DragTo(1f, -2f, 30);
+        f.Hold(10);
+        Assert.Equal(1f, tile.Node.Position.X, 3);
+        Assert.InRange(tile.Node.Position.Y, 0.96f, 1.0001f);
+    }
+
+    [Fact]
+    public void Tile_above_a_dragged_tile_falls_as_soon_as_nothing_is_under_it()
+    {
+        var f = new BoardFixture();
+        f.Place("6 . . . .\n4 . . . .\n1 2 . . .");
+        var upper = f.At(0, 2);
+        var tile = f.At(0, 1);
+        f.Press(tile);
+        Assert.Same(upper, tile.currentUpperTile);
+
+        f.DragTo(1.3f, 1.3f);
+        f.Hold(20);
+        Assert.Null(tile.currentUpperTile);
+        Assert.Same(upper, f.At(0, 1));
+        Assert.True(tile.isDragging);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Text.Json;
+using Xunit;
+
+namespace Cascade.Tests.Cli;
+
+/// <summary>The real program, run headless as a child process with its own data folder.</summary>
+public sealed class ScriptProcessTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    private CascadeProcess.Result RunScript(string script, params string[] extra) =>
+        CascadeProcess.Run(["--headless", "--script", temp.File("script.txt", script), "--data-dir", temp.Sub("data"), "--seed", "7", .. extra]);
+
+    [Fact]
+    public void Script_that_sets_a_key_and_boots_dumps_the_stored_value_and_game_time_and_exits_0()
+    {
+        var run = RunScript("""
+            # a stored value survives the boot
+            set-int CLI_TEST_COUNT 250
+            set-text CLI_TEST_NAME "Ada Lovelace"
+            start
+            wait 0.5
+            dump
+            expect store.CLI_TEST_COUNT == 250
+            expect store.CLI_TEST_NAME == Ada Lovelace
+            expect t == 0.5
+            """);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = Assert.Single(run.Output.Split('\n'), l => l.StartsWith("DUMP ", StringComparison.Ordinal));
+        using var dump = JsonDocument.Parse(line["DUMP ".Length..]);
+        var store = dump.RootElement.GetProperty("store");
+        Assert.Equal(250, store.GetProperty("CLI_TEST_COUNT").GetInt32());
+        Assert.Equal("Ada Lovelace", store.GetProperty("CLI_TEST_NAME").GetString());
+        Assert.Equal(0.5, dump.RootElement.GetProperty("t").GetDouble());
+        Assert.True(dump.RootElement.GetProperty("scene").GetInt32() >= 0);
+    }
+
+    [Fact]
+    public void Failed_expect_prints_path_expected_and_actual_runs_the_rest_and_exits_1()
+    {
+        var run = RunScript("""
+            set-int CLI_TEST_COUNT 5
+            expect store.CLI_TEST_COUNT == 7
+            dump
+            """);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("script.txt:2: expect failed: store.CLI_TEST_COUNT == 7, actual 5", run.Errors);
+        Assert.Contains("DUMP ", run.Output);
+    }
+
+    [Fact]
+    public void Malformed_line_exits_2_naming_the_line_and_nothing_runs()
+    {
+        var run = RunScript("""
+            set-int CLI_TEST_COUNT 5
+
+            wait soon
+            dump
+            """);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("script.txt:3: wait: 'soon' is not a number", run.Errors);
+        Assert.DoesNotContain("DUMP", run.Output);
+        Assert.False(File.Exists(Path.Combine(temp.Sub("data"), "settings.db")), "the store was opened before the script was read");
+    }
+
+    [Fact]
+    public void Unknown_option_exits_2_naming_it()
+    {
+        var run = CascadeProcess.Run("--headless", "--bogus", "--data-dir", temp.Sub("data"));
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("unknown option --bogus", run.Errors);
+    }
+}
