@@ -14,6 +14,7 @@ namespace Cascade.Bench;
 public class SceneFrameBenchmark
 {
     public const int NodeCount = 60;
+    private readonly List<ContactCounter> counters = new();
     private Runtime runtime = null!;
 
     [GlobalSetup]
@@ -31,7 +32,7 @@ public class SceneFrameBenchmark
             {
                 collider.IsTrigger = true;
                 collider.Size = new Vector2(1.5f);
-                node.AddBehaviour<ContactCounter>();
+                counters.Add(node.AddBehaviour<ContactCounter>());
             }
             node.TweenLocalMove(new Vector3(0, 0.25f, 0), 0.5f + i % 7 * 0.1f)
                 .SetRelative()
@@ -39,6 +40,8 @@ public class SceneFrameBenchmark
         }
         // Past the first frames: starts have run, lists are built, every tween is running.
         for (int i = 0; i < 120; i++) runtime.Frame(1 / 60.0);
+        if (counters.Sum(c => c.Contacts) == 0)
+            throw new InvalidOperationException("no trigger contact was reported: the scene is not the one measured here");
     }
 
     [Benchmark]

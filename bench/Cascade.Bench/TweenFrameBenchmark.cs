@@ -29,6 +29,8 @@ public class TweenFrameBenchmark
             tween.SetLoops(-1, LoopType.Yoyo);
         }
         for (int i = 0; i < 120; i++) runtime.Frame(1 / 60.0);
+        if (runtime.Tweens.ActiveCount != TweenCount)
+            throw new InvalidOperationException($"{runtime.Tweens.ActiveCount} tweens running instead of {TweenCount}");
     }
 
     [Benchmark]

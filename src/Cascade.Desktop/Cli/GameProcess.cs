@@ -1,3 +1,4 @@
+using Cascade.Desktop.Audio;
 using Cascade.Engine.App;
 using Cascade.Engine.Core;
 using Cascade.Engine.Storage;
@@ -15,11 +16,14 @@ public sealed class GameProcess : IDisposable
     public const int ScreenWidth = 540;
     public const int ScreenHeight = 960;
 
-    private GameProcess(string dataFolder, AppServices app, SqliteSettingsStore store, Runtime runtime, int seed)
+    private readonly RaylibAudioBackend? audio;
+
+    private GameProcess(string dataFolder, AppServices app, SqliteSettingsStore store, RaylibAudioBackend? audio, Runtime runtime, int seed)
     {
         DataFolder = dataFolder;
         App = app;
         Store = store;
+        this.audio = audio;
         Runtime = runtime;
         Seed = seed;
     }
@@ -30,8 +34,9 @@ public sealed class GameProcess : IDisposable
     public Runtime Runtime { get; }
     public int Seed { get; }
 
+    /// <param name="sound">Play sound through the audio device (in a window); headless runs are silent.</param>
     /// <exception cref="IOException">The data folder cannot be made.</exception>
-    public static GameProcess Create(CommandLineOptions options, bool throwErrors, TextWriter errors)
+    public static GameProcess Create(CommandLineOptions options, bool throwErrors, bool sound, TextWriter errors)
     {
         string folder;
         try
@@ -44,6 +49,7 @@ public sealed class GameProcess : IDisposable
         }
         var app = new AppServices(folder, [typeof(CascadeGame).Assembly], errors);
         var store = SqliteSettingsStore.Open(folder, app.RuntimeError);
+        var audio = sound ? new RaylibAudioBackend() : null;
         int seed = options.Seed ?? SeedFromClock();
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -53,9 +59,10 @@ public sealed class GameProcess : IDisposable
             ScreenHeight = ScreenHeight,
             App = app,
             Store = store,
+            AudioBackend = audio,
         });
         foreach (var tune in options.Tunes) runtime.Tunables.Set(tune.ClassName, tune.Member, tune.Value);
-        return new GameProcess(folder, app, store, runtime, seed);
+        return new GameProcess(folder, app, store, audio, runtime, seed);
     }
 
     /// <summary>Registers the game's scenes and loads the start-up scene, which takes it from there.</summary>
@@ -71,6 +78,7 @@ public sealed class GameProcess : IDisposable
     {
         Store.Flush();
         Store.Dispose();
+        audio?.Dispose();
         App.Dispose();
     }
 }

@@ -8,7 +8,7 @@ public static class PlayHost
 {
     public static int Run(CommandLineOptions options, TextWriter output, TextWriter errors)
     {
-        using var game = GameProcess.Create(options, throwErrors: false, errors);
+        using var game = GameProcess.Create(options, throwErrors: false, sound: true, errors);
         var runtime = game.Runtime;
         using var host = new WindowHost(runtime);
         try

@@ -30,7 +30,7 @@ public static class ScriptHost
             return ExitCode.Usage;
         }
 
-        using var game = GameProcess.Create(options, throwErrors: true, errors);
+        using var game = GameProcess.Create(options, throwErrors: true, sound: !options.Headless, errors);
         if (options.Seed == null) errors.WriteLine($"cascade: seed {game.Seed}");
         var runtime = game.Runtime;
         runtime.Clock.SetUtcNow(StartUtc);

@@ -46,7 +46,12 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, ScriptSe
     public void Fail(Exception error)
     {
         Failed = true;
-        string where = current == null ? session.ScriptName : $"{session.ScriptName}:{current.Line}: {current.Source}";
+        string where = current switch
+        {
+            null => session.ScriptName,
+            { Line: 0 } => current.Source, // added from the command line (--screenshot)
+            _ => $"{session.ScriptName}:{current.Line}: {current.Source}",
+        };
         switch (error)
         {
             case ScriptFailure failure:

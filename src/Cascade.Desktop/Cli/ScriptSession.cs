@@ -25,6 +25,7 @@ public sealed class ScriptSession
         Screenshots = screenshots;
         Output = output;
         Errors = errors;
+        // The script's pointer stands in for the mouse, so clicks and drags take the player's path.
         runtime.PointerSource = Pointer;
     }
 

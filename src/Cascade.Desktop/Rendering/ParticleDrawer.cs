@@ -1,5 +1,5 @@
 using System.Numerics;
-using Cascade.Desktop.Art;
+using Cascade.Engine.Art;
 using Cascade.Engine.Graphics;
 using Cascade.Engine.Particles;
 using Cascade.Engine.Ui;

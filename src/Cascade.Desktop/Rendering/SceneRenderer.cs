@@ -18,7 +18,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly TextFont font;
     private readonly List<DrawItem> worldItems = new();
-    private readonly DrawItemOrder order = new();
+    // Cached: sorting with a comparer object would wrap it in a new delegate every frame.
+    private readonly Comparison<DrawItem> backToFront = DrawItemOrder.Compare;
     private readonly SpriteDrawer sprites;
     private readonly ParticleDrawer particles;
     private readonly UiDrawer ui;
@@ -45,7 +46,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(RaylibColors.ToRaylib(camera?.BackgroundColor ?? Color.Black));
         BeginPixels(width, height);
         CollectWorld();
-        worldItems.Sort(order);
+        worldItems.Sort(backToFront);
         var view = new WorldView(camera, width, height);
         for (int i = 0; i < worldItems.Count; i++)
         {
@@ -105,7 +106,7 @@ public sealed class SceneRenderer : IDisposable
                     worldItems.Add(new DrawItem(sprite, sprite.SortingOrder, node.Position.Z, hierarchyIndex++));
                     break;
                 case ParticleEffect effect:
-                    worldItems.Add(new DrawItem(effect, 0, node.Position.Z, hierarchyIndex++));
+                    worldItems.Add(new DrawItem(effect, effect.SortingOrder, node.Position.Z, hierarchyIndex++));
                     break;
                 case Canvas canvas when canvas.IsRoot:
                     // A canvas's tree is drawn by the UI pass, in the world here only when it lives there.

@@ -13,11 +13,10 @@ namespace Cascade.Desktop.Rendering;
 /// </summary>
 internal sealed class TextLabelDrawer(TextFont font, TextureCache textures)
 {
+    private const int OutlineDirections = 8;
+
     // Per piece, the largest size on its line: mixed sizes share the line's baseline.
     private readonly List<float> lineSizes = new();
-
-    private static ReadOnlySpan<float> OutlineX => [1f, 0.7071f, 0f, -0.7071f, -1f, -0.7071f, 0f, 0.7071f];
-    private static ReadOnlySpan<float> OutlineY => [0f, 0.7071f, 1f, 0.7071f, 0f, -0.7071f, -1f, -0.7071f];
 
     public void Draw(TextLabel label, float screenHeight)
     {
@@ -36,9 +35,10 @@ internal sealed class TextLabelDrawer(TextFont font, TextureCache textures)
         if (outlineWidth > 0f && outline.A > 0f)
         {
             var outlineColor = RaylibColors.ToRaylib(outline, drawColor.A);
-            for (int d = 0; d < OutlineX.Length; d++)
+            for (int d = 0; d < OutlineDirections; d++)
             {
-                var origin = rect.Min + new Vector2(OutlineX[d], OutlineY[d]) * outlineWidth;
+                float angle = d * 2f * MathF.PI / OutlineDirections;
+                var origin = rect.Min + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
                 for (int p = 0; p < pieces.Count; p++)
                     if (!pieces[p].IsSprite) DrawText(pieces[p], lineSizes[p], origin, scale, transform, outlineColor);
             }

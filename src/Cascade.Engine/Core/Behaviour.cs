@@ -17,7 +17,7 @@ public abstract class Behaviour
 
     internal bool Awoken;
     internal bool Started;
-    internal bool IsOn;
+    internal bool Activated;
     internal bool PendingStart;
     internal BehaviourCallbacks Callbacks;
 
@@ -36,7 +36,7 @@ public abstract class Behaviour
         }
     }
 
-    public bool IsActiveAndEnabled => IsOn;
+    public bool IsActiveAndEnabled => Activated;
 
     // Shortcuts to the runtime's services.
     public GameClock Time => Runtime.Clock;

@@ -41,6 +41,7 @@ public sealed class Runtime
         ThrowErrors = options.ThrowErrors;
         Clock = new GameClock();
         Random = new GameRandom(options.Seed);
+        EffectsRandom = new GameRandom(unchecked(options.Seed * 31 + 7));
         App = options.App ?? new AppServices();
         Store = options.Store ?? new MemorySettingsStore();
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
@@ -49,7 +50,7 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this);
         Tweens = new TweenManager(this);
         Ui = new UiSystem(this);
-        Audio = new AudioSystem(options.AudioBackend);
+        Audio = new AudioSystem(options.AudioBackend, App.RuntimeError);
         Scenes = new SceneManager(this);
         Pool = new ObjectPool(this);
     }
@@ -61,6 +62,9 @@ public sealed class Runtime
 
     public GameClock Clock { get; }
     public GameRandom Random { get; }
+
+    /// <summary>Draws of visual effects, kept apart so effects never shift the game's own draws.</summary>
+    public GameRandom EffectsRandom { get; }
     public AppServices App { get; }
     public ISettingsStore Store { get; set; }
     public ScreenInfo Screen { get; }
@@ -154,7 +158,7 @@ public sealed class Runtime
             {
                 var b = list[i];
                 if (b.Started || b.IsDestroyed) { b.PendingStart = false; continue; }
-                if (!b.IsOn) { pendingStart.Add(b); continue; }
+                if (!b.Activated) { pendingStart.Add(b); continue; }
                 b.Started = true;
                 b.PendingStart = false;
                 ranAny = true;
@@ -174,7 +178,7 @@ public sealed class Runtime
         for (int i = 0; i < count; i++)
         {
             var b = list[i];
-            if (!b.IsOn || b.IsDestroyed || !b.Started) continue;
+            if (!b.Activated || b.IsDestroyed || !b.Started) continue;
             try
             {
                 switch (kind)
@@ -209,7 +213,7 @@ public sealed class Runtime
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (!b.IsOn) continue;
+            if (!b.Activated) continue;
             var f = b.Callbacks;
             if ((f & BehaviourCallbacks.FixedUpdate) != 0) fixedList.Add(b);
             if ((f & BehaviourCallbacks.Update) != 0) updateList.Add(b);
@@ -238,7 +242,7 @@ public sealed class Runtime
         for (int i = 0; i < count; i++)
         {
             var b = pauseList[i];
-            if (!b.IsOn || b.IsDestroyed) continue;
+            if (!b.Activated || b.IsDestroyed) continue;
             try { b.CallOnApplicationPause(paused); }
             catch (Exception e) { ReportError(e, $"{b}.OnApplicationPause"); }
         }
@@ -273,9 +277,9 @@ public sealed class Runtime
             Call(b, static x => x.CallAwake(), "Awake");
         }
         bool should = node.ActiveInHierarchy && b.Enabled && !b.IsDestroyed && !node.IsDestroyed;
-        if (should && !b.IsOn)
+        if (should && !b.Activated)
         {
-            b.IsOn = true;
+            b.Activated = true;
             hierarchyChanged = true;
             if (!b.Started && !b.PendingStart)
             {
@@ -284,9 +288,9 @@ public sealed class Runtime
             }
             Call(b, static x => x.CallOnEnable(), "OnEnable");
         }
-        else if (!should && b.IsOn)
+        else if (!should && b.Activated)
         {
-            b.IsOn = false;
+            b.Activated = false;
             hierarchyChanged = true;
             Call(b, static x => x.CallOnDisable(), "OnDisable");
         }
@@ -379,9 +383,9 @@ public sealed class Runtime
 
     private void FinalizeBehaviour(Behaviour b)
     {
-        if (b.IsOn)
+        if (b.Activated)
         {
-            b.IsOn = false;
+            b.Activated = false;
             Call(b, static x => x.CallOnDisable(), "OnDisable");
         }
         if (b.Awoken)

@@ -22,6 +22,9 @@ public sealed class ParticleEffect : Behaviour
 
     public ParticleSettings Settings { get; set; } = new();
 
+    /// <summary>In the world, drawn among sprites as a sprite of this sorting order would be.</summary>
+    public int SortingOrder { get; set; }
+
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
     public int Count => count;
@@ -119,7 +122,7 @@ public sealed class ParticleEffect : Behaviour
     {
         if (count >= particles.Length) return;
         var s = Settings;
-        var random = Random;
+        var random = Runtime.EffectsRandom;
         var origin = Node.Position;
         if (s.Shape == EmitterShape.Circle && s.ShapeRadius > 0f)
         {

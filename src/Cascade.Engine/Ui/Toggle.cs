@@ -10,7 +10,7 @@ public sealed class Toggle : Selectable
     public UiValueEvent<bool> OnValueChanged { get; } = new();
 
     // Hides only the runtime's internal enabled-state flag, which game code never sees.
-    public new bool IsOn
+    public bool IsOn
     {
         get => isOn;
         set => Set(value, notify: true);

@@ -12,7 +12,8 @@ public static class FirstInstance
     public static bool Claim<T>(ref T? field, T candidate) where T : Behaviour
     {
         if (field == candidate) return true;
-        if (field == null || field.IsDestroyed || field.Node.IsDestroyed)
+        // A component of a runtime that is no longer the one running does not count.
+        if (field == null || field.IsDestroyed || field.Node.IsDestroyed || field.Runtime != candidate.Runtime)
         {
             field = candidate;
             candidate.Node.MarkPersistent();

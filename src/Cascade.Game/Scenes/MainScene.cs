@@ -1,17 +1,76 @@
+using System.Numerics;
 using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
+using Cascade.Engine.Physics;
+using Cascade.Engine.Ui;
+using Cascade.Game.App;
+using Cascade.Game.BoardLogic;
+using Cascade.Game.Boosters;
 using Cascade.Game.Core;
+using Cascade.Game.Scoring;
+using Cascade.Game.Ui.Hud;
+using Cascade.Game.Ui.Lobby;
 
 namespace Cascade.Game.Scenes;
 
-/// <summary>Scene 1: where the game is played.</summary>
+/// <summary>Scene 1: the board, the managers and the user interface, wired together.</summary>
 public static class MainScene
 {
     public const int Index = 1;
 
     public static void Build(Runtime runtime)
     {
-        new Node(runtime, "Main Camera").AddBehaviour<Camera>();
+        var rig = new Node(runtime, "CameraRig");
+        var camera = new Node(runtime, "Main Camera", rig).AddBehaviour<Camera>();
+        camera.BackgroundColor = GameArt.Background;
+        var cameraManager = rig.AddBehaviour<CameraManager>();
+        cameraManager.camMain = camera;
+
+        var managers = new Node(runtime, "GameManager");
+        var gameManager = managers.AddBehaviour<GameManager>();
+        var save = managers.AddBehaviour<SaveGameManager>();
+        var items = managers.AddBehaviour<ItemManager>();
+        var coins = managers.AddBehaviour<CoinManager>();
+        var effects = managers.AddBehaviour<EffectManager>();
+        var combo = managers.AddBehaviour<ComboManager>();
+        var power = managers.AddBehaviour<PowerManager>();
+        var bonus = managers.AddBehaviour<BonusXnManager>();
         new Node(runtime, "StaticFuntion").AddBehaviour<StaticFuntion>();
+        new Node(runtime, "LeaderBoard").AddBehaviour<LeaderBoard>();
+
+        var board = BoardBuilder.Build(runtime, new Node(runtime, "World"));
+        var ui = HudBuilder.Build(runtime, gameManager);
+        ui.uiCanvasWorldSpace = PopupLayer(runtime);
+
+        cameraManager.gameManager = gameManager;
+        gameManager.uiManager = ui;
+        gameManager.cameraManager = cameraManager;
+        gameManager.board = board;
+        gameManager.saveGameManager = save;
+        gameManager.itemManager = items;
+        gameManager.coinManager = coins;
+        gameManager.effectManager = effects;
+        gameManager.layerTileMask = LayerMask.Of(BoardBuilder.TileLayer);
+        board.gameManager = gameManager;
+        board.comboManager = combo;
+        board.powerManager = power;
+        board.bonusXnManager = bonus;
+        combo.gameManager = gameManager;
+        power.gameManager = gameManager;
+        power.board = board;
+        bonus.gameManager = gameManager;
+
+        new Node(runtime, "GameProbe").AddBehaviour<GameProbe>().gameManager = gameManager;
+    }
+
+    private static UICanvasWorldSpace PopupLayer(Runtime runtime)
+    {
+        var node = new Node(runtime, "UICanvasWorldSpace") { LocalScale = new Vector3(0.01f) };
+        var canvas = node.AddBehaviour<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.SortOrder = 50;
+        RectTransform.Of(node).SizeDelta = new Vector2(500f, 700f);
+        node.LocalPosition = new Vector3(2f, 3f, -2f);
+        return node.AddBehaviour<UICanvasWorldSpace>();
     }
 }

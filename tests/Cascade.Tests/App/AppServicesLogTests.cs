@@ -1,6 +1,5 @@
 using Cascade.Engine.App;
 using Cascade.Tests.Storage;
-using Xunit;
 
 namespace Cascade.Tests.App;
 

@@ -1,7 +1,6 @@
 using System.Reflection;
 using Cascade.Engine.App;
 using Cascade.Tests.Storage;
-using Xunit;
 
 namespace Cascade.Tests.App;
 

@@ -1,7 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Cascade.Engine.App;
-using Xunit;
 
 namespace Cascade.Tests.App;
 

@@ -7,6 +7,7 @@ using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
 using Cascade.Engine.Physics;
 using Cascade.Engine.Pool;
+using Cascade.Engine.Storage;
 using Cascade.Engine.Ui;
 using Cascade.Game.BoardLogic;
 using Cascade.Game.Boosters;
@@ -26,7 +27,8 @@ internal sealed class BoardFixture
     private Tile? dragged;
     private Vector2 pointer;
 
-    public BoardFixture(int seed = 1, int paletteSize = 12)
+    /// <summary>Runs the first frame, so the game controller has started from what the store held before it.</summary>
+    public BoardFixture(int seed = 1, int paletteSize = 12, Action<ISettingsStore>? beforeStart = null)
     {
         Runtime = TestRuntime.Create(seed);
         Runtime.Physics.Layers.Define(TileLayer, "Tile");
@@ -36,7 +38,7 @@ internal sealed class BoardFixture
         };
         for (int i = 0; i < paletteSize; i++)
         {
-            Colors.Add(new Color(i / (float)paletteSize, 0.5f, 1f - i / (float)paletteSize));
+            Colors.Add(new Color(i / (float)paletteSize, 0.25f, 1f - i / (float)paletteSize));
             Sprites.Add(new Sprite("tile" + i, 64, 64));
         }
         int mask = LayerMask.Of(TileLayer);
@@ -46,7 +48,15 @@ internal sealed class BoardFixture
             var cameraManager = Add<CameraManager>("CameraManager");
             cameraManager.camMain = camera;
             var uiManager = Add<UIManager>("UIManager");
-            uiManager.uiGamePlay = Add<UIGamePlay>("uiGamePlay");
+            uiManager.uiCanvasWorldSpace = Add<UICanvasWorldSpace>("uiCanvasWorldSpace");
+            Hud = Add<UIGamePlay>("uiGamePlay");
+            Hud.uiManager = uiManager;
+            Hud.txtCurrentScore = new Node(Runtime, "txtCurrentScore", Hud.Node).AddBehaviour<TextLabel>();
+            Hud.txtBestScore = new Node(Runtime, "txtBestScore", Hud.Node).AddBehaviour<TextLabel>();
+            Hud.tileUICurrentMerge = AddTileUI(Hud.Node, "tileUICurrentMerge");
+            Hud.tileUIBestMerge = AddTileUI(Hud.Node, "tileUIBestMerge");
+            Hud.Node.SetActive(false);
+            uiManager.uiGamePlay = Hud;
             SaveGameManager = Add<SaveGameManager>("SaveGameManager");
             ComboManager = Add<ComboManager>("ComboManager");
             PowerManager = Add<PowerManager>("PowerManager");
@@ -56,6 +66,7 @@ internal sealed class BoardFixture
             var warning = Add<DangerFullBoard>("DangerFullBoard");
             warning.board = Board;
 
+            uiManager.gameManager = GameManager;
             GameManager.uiManager = uiManager;
             GameManager.cameraManager = cameraManager;
             GameManager.board = Board;
@@ -82,12 +93,15 @@ internal sealed class BoardFixture
             Board.spawnXCoinRate = 0;
             Board.spawnX1Rate = 100;
         }
+        beforeStart?.Invoke(Runtime.Store);
+        Runtime.Frame(TestRuntime.Frame);
     }
 
     public Runtime Runtime { get; }
     public GameManager GameManager { get; }
     public Game.BoardLogic.Board Board { get; }
     public SaveGameManager SaveGameManager { get; }
+    public UIGamePlay Hud { get; }
     public ComboManager ComboManager { get; }
     public PowerManager PowerManager { get; }
     public CoinManager CoinManager { get; }
@@ -178,6 +192,15 @@ internal sealed class BoardFixture
     // ---- building ----
 
     private T Add<T>(string name) where T : Behaviour, new() => new Node(Runtime, name).AddBehaviour<T>();
+
+    private TileUI AddTileUI(Node parent, string name)
+    {
+        var node = new Node(Runtime, name, parent);
+        var tileUI = node.AddBehaviour<TileUI>();
+        tileUI.txtTileNumber = node.AddBehaviour<TextLabel>();
+        tileUI.model = new Node(Runtime, "model", node).AddBehaviour<Image>();
+        return tileUI;
+    }
 
     private static Node BuildBackgroundCell(Runtime rt)
     {

@@ -1,6 +1,10 @@
 namespace Cascade.Tests.Board;
 
+using Cascade.Engine.Core;
+using Cascade.Engine.Graphics;
+using Cascade.Engine.Ui;
 using Cascade.Game.BoardLogic;
+using Cascade.Tests.Support;
 using Xunit;
 
 public sealed class BoardModelTests
@@ -12,7 +16,6 @@ public sealed class BoardModelTests
     public void New_game_has_ten_tiles_in_two_rows_with_no_equal_pair_stacked(int seed)
     {
         var f = new BoardFixture(seed);
-        f.Runtime.Frame(1 / 60.0);
 
         f.Board.Init(true);
 
@@ -27,8 +30,8 @@ public sealed class BoardModelTests
         }
         Assert.Equal(0, f.Board.CurrentScore);
         Assert.Equal(9, f.Board.CurrentMergeNumber);
-        Assert.Equal(0, f.GameManager.uiManager.uiGamePlay!.shownScore);
-        Assert.Equal(9, f.GameManager.uiManager.uiGamePlay!.shownCurrentMerge);
+        Assert.Equal("0", f.Hud.txtCurrentScore!.Text);
+        Assert.Equal("9", f.Hud.tileUICurrentMerge!.txtTileNumber.Text);
         Assert.Equal(35, f.Board.trfBgTileContainer.ChildCount);
         Assert.Equal(5, f.Board.LoseParent.ChildCount);
         Assert.False(f.Board.LoseParent.GetChild(0).ActiveSelf);
@@ -95,25 +98,25 @@ public sealed class BoardModelTests
     public void Number_above_the_current_merge_raises_it_and_the_stored_best()
     {
         var f = new BoardFixture();
-        f.Runtime.Frame(1 / 60.0);
         f.Place("14");
 
         Assert.Equal(14, f.Board.CurrentMergeNumber);
-        Assert.Equal(14, f.GameManager.uiManager.uiGamePlay!.shownCurrentMerge);
+        Assert.Equal("14", f.Hud.tileUICurrentMerge!.txtTileNumber.Text);
+        Assert.Equal("14", f.Hud.tileUIBestMerge!.txtTileNumber.Text);
         Assert.Equal(14, f.Runtime.Store.GetInt("HIGHEST_MERGE", 0));
     }
 
     [Fact]
     public void Score_above_the_best_is_stored_the_moment_it_is_reached()
     {
-        var f = new BoardFixture();
-        f.Runtime.Store.SetInt("HIGHEST_SCORE", 40);
-        f.Runtime.Frame(1 / 60.0);
+        var f = new BoardFixture(beforeStart: store => store.SetInt("HIGHEST_SCORE", 40));
 
         f.Board.CurrentScore = 30;
         Assert.Equal(40, f.Runtime.Store.GetInt("HIGHEST_SCORE", 0));
+        Assert.Equal("40", f.Hud.txtBestScore!.Text);
         f.Board.CurrentScore = 41;
         Assert.Equal(41, f.Runtime.Store.GetInt("HIGHEST_SCORE", 0));
+        Assert.Equal("41", f.Hud.txtBestScore!.Text);
         Assert.Equal(41, f.GameManager.highestScore);
     }
 
@@ -161,5 +164,50 @@ public sealed class BoardModelTests
         f.Board.RecieveSecondChance();
 
         Assert.Equal(new[] { 5, 4, 6 }, f.Board.TileFireWork.Select(t => t.id));
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f, 0.5f, 217, 76, 76)]
+    [InlineData(0.5f, 0.5f, 0.5f, 89, 76, 76)]
+    [InlineData(0f, 0f, 0f, 0, 0, 0)]
+    public void Outline_is_the_fill_more_saturated_and_darker_in_8_bit(float r, float g, float b, int outR, int outG, int outB)
+    {
+        var outline = TileOutline.FromFill(new Color(r, g, b));
+
+        Assert.Equal(Color.FromBytes((byte)outR, (byte)outG, (byte)outB), outline);
+    }
+
+    [Fact]
+    public void Hud_tile_shows_a_number_as_a_tile_does()
+    {
+        var f = new BoardFixture();
+        var node = new Node(f.Runtime, "tileUICurrentMerge");
+        var tileUI = node.AddBehaviour<TileUI>();
+        tileUI.txtTileNumber = node.AddBehaviour<TextLabel>();
+        tileUI.model = new Node(f.Runtime, "model", node).AddBehaviour<Image>();
+
+        tileUI.SetTileNumber(f.Board, 13);
+
+        Assert.Equal("13", tileUI.txtTileNumber.Text);
+        Assert.Same(f.Sprites[1], tileUI.model.Sprite);
+        Assert.Equal(TileOutline.FromFill(f.Colors[1]), tileUI.txtTileNumber.OutlineColor);
+    }
+
+    [Fact]
+    public void Lost_board_fades_every_tile_to_grey_within_the_grey_out_range()
+    {
+        var f = new BoardFixture();
+        f.Place("3 . . . .\n1 2 4 5 6");
+
+        f.Board.StartRandomGrayTile();
+        f.Runtime.Seconds(0.45);
+        Assert.All(f.Tiles, t => Assert.NotEqual(Color.Gray, t.spBgTileColor.Color));
+        f.Runtime.Seconds(1.1);
+
+        Assert.All(f.Tiles, t =>
+        {
+            Assert.Equal(Color.Gray, t.spBgTileColor.Color);
+            Assert.Equal(Color.Black, t.txtMesh.OutlineColor);
+        });
     }
 }

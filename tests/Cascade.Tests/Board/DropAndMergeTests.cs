@@ -166,4 +166,81 @@ public sealed class DropAndMergeTests
         Assert.Same(upper, f.At(0, 1));
         Assert.True(tile.isDragging);
     }
+
+    [Fact]
+    public void Dragging_a_tile_allocates_nothing_per_frame()
+    {
+        var f = new BoardFixture();
+        f.Place("5 . . . .\n4 . . . 5\n1 2 3 6 7");
+        var tile = f.At(4, 1);
+        f.Press(tile);
+        f.DragTo(3.5f, 3f);
+
+        // Past the other 5 closely enough to touch it, not to merge: once to warm up, then measured.
+        void TouchAndLeave()
+        {
+            f.DragTo(2f, 4.5f, 30);
+            f.DragTo(0.8f, 2f, 60);
+            f.Hold(30);
+        }
+        TouchAndLeave();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TouchAndLeave();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(tile.isDragging);
+        Assert.Equal(0.8f, tile.Node.Position.X, 2);
+        Assert.Equal(8, f.Tiles.Count);
+    }
+
+    [Theory]
+    [InlineData("4\n.\n.\n.\n.", 0, 0.28)]
+    [InlineData("4\n.\n.\n1", 1, 0.14)]
+    [InlineData("4\n1", 1, 0.0)]
+    public void Dropped_tile_falls_one_cell_per_move_time_onto_what_is_below(string column, int landingRow, double seconds)
+    {
+        var f = new BoardFixture();
+        f.Place(column);
+        var lines = column.Split('\n').Length;
+        var tile = f.At(0, lines - 1);
+
+        tile.DropThisTile(false);
+        Assert.True(f.Board.HasTileMoving());
+        if (seconds > 0)
+        {
+            f.Runtime.Seconds(seconds - 1 / 60.0);
+            Assert.Null(f.TileAt(0, landingRow));
+        }
+        f.Runtime.Seconds(1 / 60.0 + 1e-4);
+        Assert.Same(tile, f.At(0, landingRow));
+        f.Runtime.Seconds(0.1);
+        Assert.False(f.Board.HasTileMoving());
+    }
+
+    [Fact]
+    public void Tile_dragged_onto_an_equal_resting_tile_is_consumed_and_both_badges_pay_once()
+    {
+        var f = new BoardFixture();
+        f.Place(". . 7 . .\n7 . 3 9 9");
+        var resting = f.At(0, 0);
+        var dragged = f.At(2, 1);
+        dragged.tileXn.SetType(Game.BoardLogic.XnType.XCoin);
+        resting.tileXn.SetType(Game.BoardLogic.XnType.XCoin);
+        f.Press(dragged);
+        f.DragTo(0f, 1.2f);
+        f.DragTo(0.1f, 0f);
+        f.Hold(10);
+        f.Release();
+        f.Runtime.Seconds(1);
+
+        Assert.DoesNotContain(dragged, f.Tiles);
+        Assert.Same(resting, f.At(0, 0));
+        Assert.Equal(8, resting.id);
+        Assert.Equal(60, f.CoinManager.totalCoin);
+        Assert.Equal(60, f.Runtime.Store.GetInt("TOTAL_COIN"));
+        Assert.Equal(Game.BoardLogic.XnType.X1, resting.tileXn.xnType);
+        Assert.Equal(Game.BoardLogic.XnType.X1, dragged.tileXn.xnType);
+        Assert.Equal(7, f.Board.CurrentScore);
+    }
 }

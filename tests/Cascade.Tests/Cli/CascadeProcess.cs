@@ -10,7 +10,12 @@ public static class CascadeProcess
         public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
     }
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => Run(args, []);
+
+    /// <summary>As if there were no screen at all: no X11 or Wayland display to open a window on.</summary>
+    public static Result RunWithoutDisplay(params string[] args) => Run(args, ["DISPLAY", "WAYLAND_DISPLAY"]);
+
+    private static Result Run(string[] args, string[] unset)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "cascade.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -23,6 +28,7 @@ public static class CascadeProcess
         foreach (var arg in args) start.ArgumentList.Add(arg);
         // Only --data-dir may decide where the child keeps its files.
         start.Environment.Remove("CASCADE_DATA_DIR");
+        foreach (var name in unset) start.Environment.Remove(name);
 
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

@@ -69,6 +69,20 @@ public sealed class ScriptProcessTests : IDisposable
     }
 
     [Fact]
+    public void Headless_screenshot_without_a_display_fails_with_the_reason_and_exits_1()
+    {
+        var shot = temp.Sub("shot.png");
+        var run = CascadeProcess.RunWithoutDisplay(
+            "--headless", "--script", temp.File("script.txt", "start\nscreenshot " + shot + "\ndump\n"),
+            "--data-dir", temp.Sub("data"), "--seed", "7");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("script.txt:2: screenshot " + shot + ": a headless screenshot needs a display: no display", run.Errors);
+        Assert.DoesNotContain("DUMP", run.Output);
+        Assert.False(File.Exists(shot));
+    }
+
+    [Fact]
     public void Unknown_option_exits_2_naming_it()
     {
         var run = CascadeProcess.Run("--headless", "--bogus", "--data-dir", temp.Sub("data"));

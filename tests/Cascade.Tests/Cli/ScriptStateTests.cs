@@ -9,7 +9,7 @@ namespace Cascade.Tests.Cli;
 public sealed class ScriptStateTests
 {
     [Fact]
-    public void Dump_holds_time_scene_store_and_the_members_behaviours_contribute()
+    public void Dump_holds_time_scene_store_and_the_members_of_added_and_scene_contributors()
     {
         var run = ScriptedRun.Execute("""
             set-int COINS 40
@@ -21,7 +21,9 @@ public sealed class ScriptStateTests
             expect tiles.length == 3
             expect tiles.1.id >= 2
             expect store.GAME_STATE == {"tiles":[]}
-            """, runtime => new Node(runtime, "Scorer").AddBehaviour<ScoreContributor>());
+            expect overlay == rewardedVideo
+            """, runtime => new Node(runtime, "Scorer").AddBehaviour<ScoreContributor>(),
+            session => session.Dump.Add(new OverlayContributor()));
 
         Assert.True(run.Status == 0, run.Errors);
         var dump = JsonNode.Parse(run.Output.Trim()["DUMP ".Length..])!;
@@ -89,6 +91,11 @@ public sealed class ScriptStateTests
             dump["toast"] = null;
             dump["tiles"] = new JsonArray(new JsonObject { ["id"] = 1 }, new JsonObject { ["id"] = 2 }, new JsonObject { ["id"] = 3 });
         }
+    }
+
+    private sealed class OverlayContributor : IDumpContributor
+    {
+        public void Contribute(JsonObject dump) => dump["overlay"] = "rewardedVideo";
     }
 
     private sealed class ThrowsOnThirdFrame : Behaviour

@@ -1,5 +1,4 @@
 using Cascade.Engine.Images;
-using Xunit;
 
 namespace Cascade.Tests.Images;
 

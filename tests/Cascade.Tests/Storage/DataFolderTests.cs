@@ -1,6 +1,5 @@
 using Cascade.Engine.App;
 using Cascade.Engine.Storage;
-using Xunit;
 
 namespace Cascade.Tests.Storage;
 

@@ -1,5 +1,4 @@
 using Cascade.Engine.Storage;
-using Xunit;
 
 namespace Cascade.Tests.Storage;
 

@@ -1,7 +1,6 @@
 using System.Text;
 using Cascade.Engine.Storage;
 using Microsoft.Data.Sqlite;
-using Xunit;
 
 namespace Cascade.Tests.Storage;
 

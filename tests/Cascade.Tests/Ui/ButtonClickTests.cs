@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cascade.Engine.Core;
+using Cascade.Engine.Graphics;
 using Cascade.Engine.Ui;
 using Xunit;
 
@@ -22,6 +23,7 @@ public class ButtonClickTests
         InsideFadedOutGroup,
         Hidden,
         UiInputSwitchedOff,
+        // Off for a frame between press and release, then on again: the press is gone.
         UiInputSwitchedOffWhileHeld,
     }
 
@@ -97,6 +99,7 @@ public class ButtonClickTests
         scene.Press(center);
         if (situation == Situation.UiInputSwitchedOffWhileHeld) scene.Ui.InputEnabled = false;
         scene.Move(release);
+        if (situation == Situation.UiInputSwitchedOffWhileHeld) scene.Ui.InputEnabled = true;
         scene.Release();
         Assert.Equal(expectedClicks, clicks.Count);
     }
@@ -104,7 +107,7 @@ public class ButtonClickTests
     private static Node AddDialog(UiScene scene, Node root)
     {
         var dialog = scene.Panel("dialog", root, 0, 0, 1080, 1920);
-        scene.Image("dim", dialog, 0, 0, 1080, 1920).Color = new Cascade.Engine.Graphics.Color(0, 0, 0, 0.6f);
+        scene.Image("dim", dialog, 0, 0, 1080, 1920).Color = new Color(0, 0, 0, 0.6f);
         return dialog;
     }
 

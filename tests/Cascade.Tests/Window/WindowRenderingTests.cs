@@ -1,5 +1,6 @@
 using Cascade.Desktop.Host;
 using Cascade.Engine.Core;
+using Raylib_cs;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -45,6 +46,29 @@ public sealed class WindowRenderingTests(ITestOutputHelper output)
         File.Delete(path);
         Assert.Equal((1080, 1920), (shot.Width, shot.Height));
         AssertFixtureScene(shot, scale: 2);
+    }
+
+    [Fact]
+    public void Drawing_a_frame_at_rest_allocates_nothing()
+    {
+        if (!DisplayAvailable()) return;
+        var runtime = new Runtime(new RuntimeOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        WindowFixtureScene.Build(runtime);
+        using var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
+        host.Open();
+        host.Step(1 / 60.0);
+        host.Step(1 / 60.0);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            Raylib.BeginDrawing();
+            host.Renderer.Draw(540, 960);
+            Raylib.EndDrawing();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

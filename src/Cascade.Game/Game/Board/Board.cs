@@ -34,6 +34,7 @@ public sealed class Board : Behaviour
     private int currentMergeNumber = 9;
     private int currentScore;
     private RoutineHandle? raiseHandle;
+    private RoutineHandle? delayedRaise;
     public int spawnXCoinRate = 1;
     public int spawnX1Rate = 99;
     public int percentSpawnMinNumber = 30;
@@ -295,10 +296,7 @@ public sealed class Board : Behaviour
         }
         yield return Wait.Seconds(0.1f);
         foreach (var tile in newRow)
-        {
-            // A new tile merged away meanwhile is back in the pool.
-            if (!tile.isDragging && listCurrentTile.Contains(tile)) tile.DropThisTile(false);
-        }
+            if (!tile.isDragging) tile.DropThisTile(false);
         raiseHandle = null;
     }
 
@@ -339,11 +337,14 @@ public sealed class Board : Behaviour
         return false;
     }
 
+    /// <summary>A raise runs or is due: tools wait for it before calling the board at rest.</summary>
+    public bool IsRaisePending => raiseHandle != null || delayedRaise is { IsDone: false };
+
     /// <summary>False when no couple is left; a row then rises 0.3 seconds later.</summary>
     public bool CheckHaveWayToPlay()
     {
         if (GetCoupleTile(out _, out _)) return true;
-        ToolUtils.DelayFunction(this, raiseTile1Row, 0.3f);
+        delayedRaise = ToolUtils.DelayFunction(this, raiseTile1Row, 0.3f);
         return false;
     }
 

@@ -294,8 +294,8 @@ public sealed class GameManager : Behaviour
     {
         uiManager.graphicRaycasterUI.InputEnabled = false;
         var endGame = uiManager.uiEndGame;
-        var dialog = endGame?.Find("Dialog");
-        endGame?.SetActive(true);
+        var dialog = endGame?.Dialog;
+        endGame?.Node.SetActive(true);
         if (dialog != null) dialog.LocalScale = Vector3.Zero;
         yield return Wait.RealSeconds(0.2f);
         dialog?.TweenScale(1f, 0.5f);

@@ -17,8 +17,6 @@ namespace Cascade.Game.BoardLogic;
 /// </summary>
 public sealed class Tile : Behaviour
 {
-    private const float ModelScale = 0.14f;
-
     public Board board = null!;
     public SpriteRenderer spBgTileColor = null!;
     public SpriteRenderer tileModel = null!;
@@ -43,6 +41,8 @@ public sealed class Tile : Behaviour
     public Tile? currentUpperTile;
     public float timeMoveMerge;
     public bool isChooseByPowerManager;
+
+    private const float ModelScale = 0.14f;
 
     // The running position tween and the cell it ends on, so a save records a moving tile where it is going.
     private NodeTween? moveTween;
@@ -205,9 +205,13 @@ public sealed class Tile : Behaviour
 
     // ---- drop and merge ----
 
-    /// <summary>Falls to rest, moves onto an equal tile below, or confirms that it rests; then the tile above follows.</summary>
+    /// <summary>
+    /// Falls to rest, moves onto an equal tile below, or confirms that it rests; then the tile above follows.
+    /// A tile back in the pool does not fall.
+    /// </summary>
     public void DropThisTile(bool isCheckRaise1Row)
     {
+        if (!Node.ActiveInHierarchy) return;
         isMoving = true;
         bool merged = false;
         var landing = lastTilePos;
@@ -251,7 +255,7 @@ public sealed class Tile : Behaviour
                 if (!follower.isDragging) follower.DropThisTile(false);
             }, wait);
         }
-        if (!Node.ActiveInHierarchy || !isCheckRaise1Row || merged || board.hasMergeBetweenTouchAndRelease) return;
+        if (!isCheckRaise1Row || merged || board.hasMergeBetweenTouchAndRelease) return;
         if (SameCell(lastTilePos, landing)) return;
         ToolUtils.DelayFunction(this, () =>
         {
@@ -328,6 +332,9 @@ public sealed class Tile : Behaviour
                 return;
             case XnType.XCoin:
                 board.gameManager.coinManager.PlusCoin(CoinManager.coinPerItemCoin, true);
+                board.gameManager.uiManager.uiCanvasWorldSpace?.PlusScore(
+                    "<sprite=2><color=yellow>+" + CoinManager.coinPerItemCoin + "</color>",
+                    tileCheck.Position2D + new Vector2(0f, 0.5f));
                 break;
             default:
                 board.bonusXnManager.AddBonusXn(kind);
@@ -347,6 +354,7 @@ public sealed class Tile : Behaviour
         int score = id * board.comboManager.currentCombo;
         string text = "+" + score;
         if (factor >= 2) text += "X" + factor;
+        board.gameManager.uiManager.uiCanvasWorldSpace?.PlusScore(text, Position2D);
         board.CurrentScore += factor * score;
     }
 

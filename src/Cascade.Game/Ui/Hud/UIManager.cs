@@ -1,24 +1,36 @@
 using Cascade.Engine.Core;
 using Cascade.Engine.Ui;
+using Cascade.Game.BoardLogic;
+using Cascade.Game.Scoring;
 
 namespace Cascade.Game.Ui.Hud;
 
 /// <summary>The user-interface hub: lobby, HUD, header, end-of-game panel and the UI input switch.</summary>
 public sealed class UIManager : Behaviour
 {
+    public GameManager? gameManager;
+    public TextLabel? txtVersionCode;
+    public Image? imgBgTheme;
+    public UIHeader? uiHeader;
     public Node? uiLobby;
     public UIGamePlay? uiGamePlay;
-    public UIHeader? uiHeader;
-    public Node? uiEndGame;
+    public UIEndGame? uiEndGame;
+    public UICanvasWorldSpace? uiCanvasWorldSpace;
 
     /// <summary>Turns every UI hit test on or off.</summary>
     public UiSystem graphicRaycasterUI => Runtime.Ui;
+
+    protected override void Awake()
+    {
+        var code = Runtime.App.ReadTextResource("VersionCodeLocal")?.Trim();
+        if (txtVersionCode != null) txtVersionCode.Text = "v" + Runtime.App.Version + "." + (string.IsNullOrEmpty(code) ? "0" : code);
+    }
 
     /// <summary>Hides the lobby, shows the HUD, closes the header.</summary>
     public void ActiveGamePlay()
     {
         uiLobby?.SetActive(false);
         uiGamePlay?.Node.SetActive(true);
-        uiHeader?.Node.SetActive(false);
+        uiHeader?.CloseUIHeader();
     }
 }

@@ -1,6 +1,6 @@
 using Cascade.Engine.Graphics;
 
-namespace Cascade.Desktop.Art;
+namespace Cascade.Engine.Art;
 
 /// <summary>
 /// An RGBA8 picture (row 0 at the top, straight alpha) with antialiased shape fills.

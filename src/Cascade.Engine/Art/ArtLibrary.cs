@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cascade.Engine.Graphics;
 
-namespace Cascade.Desktop.Art;
+namespace Cascade.Engine.Art;
 
 /// <summary>
 /// Sprites painted in code at their reference size, so scenes need no picture files.

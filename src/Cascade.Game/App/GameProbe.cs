@@ -1,0 +1,67 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Cascade.Engine.Automation;
+using Cascade.Engine.Core;
+using Cascade.Engine.Tweens;
+using Cascade.Game.BoardLogic;
+using Cascade.Game.Core;
+
+namespace Cascade.Game.App;
+
+/// <summary>What scripts and tools read of a game: the dump members, whether the board is at rest, cell positions.</summary>
+public sealed class GameProbe : Behaviour, IDumpContributor, IIdleProbe, IBoardSpace
+{
+    public GameManager gameManager = null!;
+
+    public bool IsIdle
+    {
+        get
+        {
+            var board = gameManager.board;
+            if (board.IsRaisePending) return false;
+            foreach (var tile in board.listCurrentTile)
+                if (tile.isMoving || tile.Node.IsTweening()) return false;
+            return true;
+        }
+    }
+
+    public Vector3 CellToWorld(Vector2 cell) => gameManager.board.trfTileContainer.TransformPoint(new Vector3(cell, 0f));
+
+    public void Contribute(JsonObject dump)
+    {
+        var gm = gameManager;
+        var board = gm.board;
+        var store = Runtime.Store;
+        dump["isPlayGame"] = gm.isPlayGame;
+        dump["score"] = board.CurrentScore;
+        dump["best"] = store.GetInt(KeyGame.HIGHEST_SCORE, 0);
+        dump["merge"] = board.CurrentMergeNumber;
+        dump["bestMerge"] = gm.highestMergeNumber;
+        dump["coins"] = gm.coinManager.totalCoin;
+        var tiles = new JsonArray();
+        foreach (var tile in board.listCurrentTile)
+        {
+            var p = tile.Node.Position;
+            tiles.Add(new JsonObject
+            {
+                ["id"] = tile.id,
+                ["x"] = Math.Round(p.X, 3),
+                ["y"] = Math.Round(p.Y, 3),
+                ["xn"] = tile.tileXn.xnType.ToString(),
+                ["moving"] = tile.isMoving,
+            });
+        }
+        dump["tiles"] = tiles;
+        var hint = new JsonArray();
+        if (gm.tile1Blinking != null && gm.tile2Blinking != null)
+        {
+            hint.Add(board.listCurrentTile.IndexOf(gm.tile1Blinking));
+            hint.Add(board.listCurrentTile.IndexOf(gm.tile2Blinking));
+        }
+        dump["hint"] = hint;
+        dump["warning"] = board.dangerFullBoard.IsBlinking;
+        var dialogs = new JsonArray();
+        if (gm.uiManager.uiEndGame is { } end && end.Node.ActiveInHierarchy) dialogs.Add("uiEndGame");
+        dump["dialogs"] = dialogs;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Collections;
+using Cascade.Engine.Core;
+using Cascade.Engine.Routines;
+
+namespace Cascade.Game.App;
+
+/// <summary>Waits a moment, then loads the main scene behind the loading screen.</summary>
+public sealed class StartupSceneManager : Behaviour
+{
+    public const int MainSceneIndex = 1;
+
+    public static float timeStartGame;
+    public bool isEnableLog;
+
+    protected override void Start()
+    {
+        Runtime.App.LogEnabled = isEnableLog;
+        StartRoutine(WaitAndPlayScene());
+    }
+
+    public IEnumerator WaitAndPlayScene()
+    {
+        yield return Wait.Seconds(0.2f);
+        var load = Runtime.Scenes.LoadSceneAsync(MainSceneIndex);
+        LoadingScreen.Instance?.Show(load);
+        timeStartGame = Time.Time;
+    }
+}

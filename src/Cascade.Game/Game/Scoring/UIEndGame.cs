@@ -1,0 +1,35 @@
+using Cascade.Engine.Core;
+using Cascade.Engine.Ui;
+using Cascade.Game.Core;
+using Cascade.Game.Ui.Hud;
+
+namespace Cascade.Game.Scoring;
+
+/// <summary>The end-of-game panel: this game's score and highest number beside the all-time bests.</summary>
+public sealed class UIEndGame : Behaviour
+{
+    public UIManager uiManager = null!;
+    public Button? btnRematch;
+    public TextLabel? txtScore;
+    public TextLabel? txtBestScore;
+    public TextLabel? txtMerge;
+    public TextLabel? txtBestMerge;
+    public Node? Dialog;
+
+    protected override void Awake() => btnRematch?.OnClick.AddListener(Rematch);
+
+    protected override void OnEnable() => CaculateCoinEarn();
+
+    private void Rematch() => uiManager.gameManager?.ReloadScene();
+
+    /// <summary>Fills the four numbers; it earns nothing despite its name.</summary>
+    public void CaculateCoinEarn()
+    {
+        var board = uiManager.gameManager?.board;
+        var store = Runtime.Store;
+        if (txtScore != null) txtScore.Text = (board?.CurrentScore ?? 0).ToString();
+        if (txtBestScore != null) txtBestScore.Text = store.GetInt(KeyGame.HIGHEST_SCORE, 0).ToString();
+        if (txtMerge != null) txtMerge.Text = (board?.CurrentMergeNumber ?? 0).ToString();
+        if (txtBestMerge != null) txtBestMerge.Text = store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, 0).ToString();
+    }
+}

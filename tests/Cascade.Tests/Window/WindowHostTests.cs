@@ -1,0 +1,83 @@
+using System.Numerics;
+using Cascade.Desktop.Host;
+using Cascade.Engine.Core;
+using Raylib_cs;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Cascade.Tests.Window;
+
+[Trait("Category", "Window")]
+public sealed class WindowHostTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Mouse_reaches_the_pointer_in_window_pixels_with_y_growing_upwards()
+    {
+        if (!DisplayAvailable()) return;
+        var runtime = new Runtime();
+        using var host = new WindowHost(runtime, new WindowHostOptions { UseSystemWallClock = false });
+        host.Open();
+        Assert.Equal((540, 960), (runtime.Screen.Width, runtime.Screen.Height));
+
+        Raylib.SetMousePosition(100, 200);
+        host.Step(1 / 60.0);
+
+        Assert.Equal(new Vector2(100, 760), runtime.Pointer.Position);
+        Assert.Equal(0, runtime.Pointer.TouchCount);
+    }
+
+    [Fact]
+    public void Resizing_the_window_resizes_the_runtime_screen()
+    {
+        if (!DisplayAvailable()) return;
+        var runtime = new Runtime();
+        using var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
+        host.Open();
+        int version = runtime.Screen.Version;
+
+        Raylib.SetWindowSize(720, 640);
+        for (int i = 0; i < 10 && runtime.Screen.Width != 720; i++) host.Step(1 / 60.0);
+
+        Assert.Equal((720, 640), (runtime.Screen.Width, runtime.Screen.Height));
+        Assert.True(runtime.Screen.Version > version);
+    }
+
+    [Fact]
+    public void Fullscreen_fills_the_monitor_and_toggling_back_restores_the_window_size()
+    {
+        if (!DisplayAvailable()) return;
+        var runtime = new Runtime();
+        using var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
+        host.Open();
+        host.Step(1 / 60.0);
+        int monitor = Raylib.GetCurrentMonitor();
+
+        host.ToggleFullscreen();
+        for (int i = 0; i < 5; i++) host.Step(1 / 60.0);
+        Assert.Equal((Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)), (runtime.Screen.Width, runtime.Screen.Height));
+
+        host.ToggleFullscreen();
+        for (int i = 0; i < 5; i++) host.Step(1 / 60.0);
+        Assert.Equal((540, 960), (runtime.Screen.Width, runtime.Screen.Height));
+    }
+
+    [Fact]
+    public void Steps_of_a_given_length_advance_game_time_while_the_window_has_focus()
+    {
+        if (!DisplayAvailable()) return;
+        var runtime = new Runtime();
+        using var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
+        host.Open();
+        for (int i = 0; i < 3; i++) host.Step(1 / 60.0);
+
+        Assert.False(runtime.IsPaused);
+        Assert.Equal(3 / 60.0, runtime.Clock.TimeAsDouble, 6);
+    }
+
+    private bool DisplayAvailable()
+    {
+        if (DisplayEnvironment.IsAvailable(out var reason)) return true;
+        output.WriteLine($"window test not run: {reason}");
+        return false;
+    }
+}
