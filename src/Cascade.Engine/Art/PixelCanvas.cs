@@ -115,7 +115,7 @@ public sealed class PixelCanvas
     public void Blend(int x, int y, Color color, float coverage)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
-        float srcA = System.Math.Clamp(color.A * coverage, 0f, 1f);
+        float srcA = color.A * System.Math.Clamp(coverage, 0f, 1f);
         if (srcA <= 0f) return;
         int i = (y * Width + x) * 4;
         var p = Pixels;

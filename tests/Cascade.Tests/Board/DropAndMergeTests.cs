@@ -61,11 +61,14 @@ public sealed class DropAndMergeTests
         Assert.Same(tile, f.At(column, raises ? 2 : 1));
     }
 
-    [Fact]
-    public void Chain_of_two_merges_scores_the_number_times_the_combo_count()
+    [Theory]
+    [InlineData(1, 5, 17)]
+    [InlineData(2, 10, 34)]
+    public void Chain_of_two_merges_scores_the_number_times_the_combo_count_times_the_factor(int factor, int first, int total)
     {
         var f = new BoardFixture();
         f.Place("5 . . . .\n6 5 9 . 9");
+        f.Board.bonusXnManager.currentXnFactor = factor;
         f.ComboManager.currentCombo = 4;
         var released = f.At(1, 0);
         f.Press(released);
@@ -77,12 +80,12 @@ public sealed class DropAndMergeTests
 
         // Snap 0.07 s, then onto the 5 one row below in 0.07 s.
         f.Runtime.Seconds(0.14 + 1 / 60.0);
-        Assert.Equal(5, f.Board.CurrentScore);
+        Assert.Equal(first, f.Board.CurrentScore);
         Assert.Equal(6, f.At(0, 1).id);
 
         // 0.1 s later the new 6 moves onto the 6 below in 0.07 s.
         f.Runtime.Seconds(0.17 + 1 / 60.0);
-        Assert.Equal(17, f.Board.CurrentScore);
+        Assert.Equal(total, f.Board.CurrentScore);
         Assert.Equal(2, f.ComboManager.currentCombo);
         Assert.Equal(2, f.PowerManager.currentPower);
         f.Runtime.Seconds(1);

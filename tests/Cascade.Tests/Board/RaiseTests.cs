@@ -23,7 +23,7 @@ public sealed class RaiseTests
     }
 
     [Fact]
-    public void Raise_lifts_every_tile_a_row_adds_a_new_row_and_warns_when_row_5_was_taken()
+    public void Raise_lifts_every_tile_a_row_without_counting_as_moving_and_warns_when_row_5_was_taken()
     {
         var f = new BoardFixture();
         f.Place("6\n5\n4\n3\n2\n1 . . . 8");
@@ -31,7 +31,9 @@ public sealed class RaiseTests
 
         f.Board.RaiseTile1Row();
         Assert.True(f.Runtime.Store.HasKey("GAME_STATE"));
-        f.Runtime.Frames(5);
+        f.Runtime.Frames(2);
+        Assert.False(f.Board.HasTileMoving());
+        f.Runtime.Frames(3);
 
         var rows = f.Layout(7).Split('\n');
         Assert.Equal(new[] { "6 . . . .", "5 . . . .", "4 . . . .", "3 . . . .", "2 . . . .", "1 . . . 8" }, rows[..6]);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
+using Cascade.Engine.Physics;
 using Cascade.Engine.Pool;
 using Cascade.Engine.Routines;
 using Cascade.Game.Core;
@@ -228,12 +229,12 @@ public sealed class Board : Behaviour
     }
 
     /// <summary>Where a dragged tile's collider may go: its centre stays within the cell centres of the board.</summary>
-    public Engine.Physics.WorldRect GetTileMoveBounds(Vector2 colliderSize)
+    public WorldRect GetTileMoveBounds(Vector2 colliderSize)
     {
         var origin = trfTileContainer.Position;
         var min = new Vector2(origin.X, origin.Y);
         var max = min + new Vector2(width - 1, height - 1);
-        return new Engine.Physics.WorldRect(min - colliderSize / 2f, max + colliderSize / 2f);
+        return new WorldRect(min - colliderSize / 2f, max + colliderSize / 2f);
     }
 
     // ---- end of a game ----
