@@ -9,32 +9,70 @@ using Xunit;
 
 public sealed class BoardModelTests
 {
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void New_game_has_ten_tiles_in_two_rows_with_no_equal_pair_stacked(int seed)
+    [Fact]
+    public void New_game_has_ten_tiles_in_two_rows_numbered_1_to_9_with_no_equal_pair_stacked()
     {
-        var f = new BoardFixture(seed);
+        var seen = new HashSet<int>();
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            var f = new BoardFixture(seed);
 
+            f.Board.Init(true);
+
+            Assert.Equal(10, f.Tiles.Count);
+            for (int x = 0; x < 5; x++)
+            {
+                int bottom = f.At(x, 0).id, top = f.At(x, 1).id;
+                Assert.NotEqual(bottom, top);
+                seen.Add(bottom);
+                seen.Add(top);
+            }
+            Assert.Equal(0, f.Board.CurrentScore);
+            Assert.Equal(9, f.Board.CurrentMergeNumber);
+            Assert.Equal("0", f.Hud.txtCurrentScore!.Text);
+            Assert.Equal("9", f.Hud.tileUICurrentMerge!.txtTileNumber.Text);
+            Assert.Equal(Enumerable.Range(0, 10).Select(i => "Tile " + i), f.Tiles.Select(t => t.Node.Name));
+        }
+        Assert.Equal(Enumerable.Range(1, 9), seen.Order());
+    }
+
+    [Fact]
+    public void New_game_lays_out_the_cells_and_hidden_lose_markers_and_grows_the_cells_in()
+    {
+        var f = new BoardFixture();
         f.Board.Init(true);
 
-        Assert.Equal(10, f.Tiles.Count);
-        for (int x = 0; x < 5; x++)
+        var cells = f.Board.trfBgTileContainer.Children;
+        Assert.Equal(35, cells.Count);
+        Assert.Equal("bgTile 4 - 6", cells[34].Name);
+        Assert.All(cells, c => Assert.Equal(0.1f, c.LocalScale.X, 4));
+        Assert.Equal(new[] { "Colum 0", "Colum 1", "Colum 2", "Colum 3", "Colum 4" }, f.Board.LoseParent.Children.Select(c => c.Name));
+        Assert.All(f.Board.LoseParent.Children, column =>
         {
-            var bottom = f.At(x, 0);
-            var top = f.At(x, 1);
-            Assert.InRange(bottom.id, 1, 9);
-            Assert.InRange(top.id, 1, 9);
-            Assert.NotEqual(bottom.id, top.id);
-        }
-        Assert.Equal(0, f.Board.CurrentScore);
-        Assert.Equal(9, f.Board.CurrentMergeNumber);
-        Assert.Equal("0", f.Hud.txtCurrentScore!.Text);
-        Assert.Equal("9", f.Hud.tileUICurrentMerge!.txtTileNumber.Text);
-        Assert.Equal(35, f.Board.trfBgTileContainer.ChildCount);
-        Assert.Equal(5, f.Board.LoseParent.ChildCount);
-        Assert.False(f.Board.LoseParent.GetChild(0).ActiveSelf);
+            Assert.False(column.ActiveSelf);
+            Assert.Equal(7, column.ChildCount);
+        });
+        Assert.Equal(new System.Numerics.Vector3(3, 5, -1), f.Board.LoseParent.GetChild(3).GetChild(5).Position);
+        Assert.Equal(new System.Numerics.Vector3(2, 3, 0), f.GameManager.cameraManager.camMain.Node.LocalPosition);
+
+        f.Runtime.Seconds(0.75);
+        Assert.All(cells, c => Assert.Equal(1f, c.LocalScale.X, 4));
+    }
+
+    [Theory]
+    [InlineData(100, 0, new[] { XnType.XCoin })]
+    [InlineData(0, 100, new[] { XnType.X1 })]
+    [InlineData(0, 0, new[] { XnType.X2, XnType.X3, XnType.X4 })]
+    public void Every_placed_tile_draws_its_badge_from_the_spawn_rates(int coinRate, int x1Rate, XnType[] kinds)
+    {
+        var f = new BoardFixture();
+        f.Board.spawnXCoinRate = coinRate;
+        f.Board.spawnX1Rate = x1Rate;
+        f.Place("1 2 3 4 5\n6 7 8 9 14\n1 2 3 4 5\n6 7 8 9 10");
+
+        Assert.Equal(14, f.Board.CurrentMergeNumber);
+        Assert.All(f.Tiles, t => Assert.Contains(t.tileXn.xnType, kinds));
+        Assert.Equal(kinds.Length, f.Tiles.Select(t => t.tileXn.xnType).Distinct().Count());
     }
 
     // Every fixture raises one row; the five new tiles are read before they drop and merge.

@@ -135,6 +135,30 @@ public sealed class DropAndMergeTests
     }
 
     [Fact]
+    public void Release_that_snaps_onto_the_cell_of_an_equal_tile_merges_the_two()
+    {
+        var f = new BoardFixture();
+        f.Place(". . 5 . .\n5 . 3 9 9");
+        var resting = f.At(0, 0);
+        var dragged = f.At(2, 1);
+        f.Press(dragged);
+        f.DragTo(0.49f, 1.1f);
+        // Centres about 0.65 apart: closer than a cell, not close enough for the drag merge.
+        f.DragTo(0.49f, 0.42f);
+        f.Hold(10);
+        Assert.Contains(dragged, f.Tiles);
+
+        f.Release();
+        f.Runtime.Seconds(1);
+
+        Assert.DoesNotContain(dragged, f.Tiles);
+        Assert.Same(resting, f.At(0, 0));
+        Assert.Equal(6, resting.id);
+        Assert.Equal(5, f.Board.countTotalSpawnTile);
+        Assert.Equal(5, f.Board.CurrentScore);
+    }
+
+    [Fact]
     public void Dragged_tile_stays_within_the_board_and_is_stopped_by_other_tiles()
     {
         var f = new BoardFixture();

@@ -41,8 +41,8 @@ public sealed class RandomDragTests
             var tile = f.Tiles[rng.Next(f.Tiles.Count)];
             f.Press(tile);
             int steps = rng.Next(3, 30);
-            float x = rng.Next(0, 5) + (float)rng.NextDouble() * 0.8f - 0.4f;
-            float y = rng.Next(0, 7) + (float)rng.NextDouble() * 0.8f - 0.4f;
+            float x = rng.Next(0, 5) + (float)rng.NextDouble() * 0.98f - 0.49f;
+            float y = rng.Next(0, 7) + (float)rng.NextDouble() * 0.98f - 0.49f;
             for (int i = 0; i < steps; i++)
             {
                 f.DragTo(x, y, 1);

@@ -45,6 +45,7 @@ public sealed class GameManager : Behaviour
     public bool IsLosing { get; private set; }
 
     private Action? showHint;
+    private int screenVersion;
 
     protected override void Awake()
     {
@@ -122,17 +123,17 @@ public sealed class GameManager : Behaviour
 
     private void SetCamSize()
     {
+        screenVersion = Runtime.Screen.Version;
         float aspect = (float)Runtime.Screen.Width / Runtime.Screen.Height;
         cameraManager.camMain.OrthographicSize = aspect >= 0.5625f ? 5.7f : 6.2f;
     }
-
-    /// <summary>Re-applies the camera rule after the window changed its shape.</summary>
-    public void OnScreenResized() => SetCamSize();
 
     // ---- pointer ----
 
     protected override void Update()
     {
+        // A resized window gets the camera rule again for its new shape.
+        if (Runtime.Screen.Version != screenVersion) SetCamSize();
         if (!isPlayGame || isShowingItem || Runtime.Pointer.TouchCount == 0) return;
         var touch = Runtime.Pointer.Touch;
         var world = cameraManager.camMain.ScreenToWorldPoint(touch.Position);

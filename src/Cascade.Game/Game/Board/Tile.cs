@@ -145,7 +145,22 @@ public sealed class Tile : Behaviour
         SoundManager.Instance?.PlaySoundAtId(1);
         UpdateCheckDropUpperTile();
         currentUpperTile = null;
-        DropThisTile(true);
+        // Released beside an equal tile without touching it close enough, the snap can end on its cell: the two
+        // then merge as a drag would have, instead of sharing the cell.
+        var partner = FindRestingEqualTile();
+        if (partner != null) partner.MergeTile(this);
+        else DropThisTile(true);
+    }
+
+    private Tile? FindRestingEqualTile()
+    {
+        var position = Position2D;
+        foreach (var tile in board.listCurrentTile)
+        {
+            if (tile == this || tile.id != id || tile.isMoving) continue;
+            if (Vector2.Distance(position, tile.Position2D) < distanceMerge) return tile;
+        }
+        return null;
     }
 
     /// <summary>The tile that stood on the dragged one falls as soon as nothing is under it.</summary>
@@ -235,8 +250,10 @@ public sealed class Tile : Behaviour
             }
             else
             {
-                landing = position;
+                // Already resting; a drop that cut a move short re-seats the tile on its cell meanwhile.
+                landing = new Vector2(MathF.Round(belowPosition.X), MathF.Round(belowPosition.Y) + 1f);
                 wait = 0.1f;
+                if (Vector2.DistanceSquared(position, landing) > 1e-6f) MoveTo(landing, wait);
             }
         }
         else
