@@ -159,6 +159,62 @@ public sealed class DropAndMergeTests
     }
 
     [Fact]
+    public void Tile_picked_up_right_after_its_merge_follows_the_pointer_not_its_pending_drop()
+    {
+        var f = new BoardFixture();
+        f.Place("5\n.\n5 . 7 . 7");
+        var falling = f.At(0, 2);
+        falling.DropThisTile(false);
+        f.Runtime.Seconds(0.14 + 1 / 60.0);
+        Assert.Equal(6, falling.id);
+        Assert.False(f.Board.HasTileMoving());
+
+        f.Press(falling);
+        f.DragTo(1.5f, 3f);
+        f.Hold(20);
+
+        Assert.True(falling.isMoving);
+        Assert.Equal(1.5f, falling.Node.Position.X, 2);
+        Assert.Equal(3f, falling.Node.Position.Y, 2);
+    }
+
+    [Fact]
+    public void Second_drop_of_a_falling_tile_decides_when_it_comes_to_rest()
+    {
+        var f = new BoardFixture();
+        f.Place("4\n.\n.\n.\n1");
+        var tile = f.At(0, 4);
+        tile.DropThisTile(false);
+        // Near the end of its 0.21 s fall it is asked again: it then counts as resting on the 1 for 0.1 s.
+        f.Runtime.Seconds(0.18);
+        tile.DropThisTile(false);
+
+        f.Runtime.Seconds(0.07);
+        Assert.Equal(new System.Numerics.Vector3(0, 1, 0), tile.Node.Position);
+        Assert.True(tile.isMoving);
+        f.Runtime.Seconds(0.05);
+        Assert.False(tile.isMoving);
+    }
+
+    [Fact]
+    public void Tile_picked_up_while_it_rises_stays_moving_for_its_drag()
+    {
+        var f = new BoardFixture();
+        f.Place("1 2 3 4 5");
+        f.Board.RaiseTile1Row();
+        f.Runtime.Frames(1);
+        var tile = f.Tiles[0];
+
+        f.Press(tile);
+        f.DragTo(0.2f, 3f);
+        f.Hold(10);
+
+        Assert.True(tile.isDragging);
+        Assert.True(tile.isMoving);
+        Assert.True(f.Board.HasTileMoving());
+    }
+
+    [Fact]
     public void Dragged_tile_stays_within_the_board_and_is_stopped_by_other_tiles()
     {
         var f = new BoardFixture();

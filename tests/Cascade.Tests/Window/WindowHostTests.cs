@@ -3,17 +3,16 @@ using Cascade.Desktop.Host;
 using Cascade.Engine.Core;
 using Raylib_cs;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace Cascade.Tests.Window;
 
 [Trait("Category", "Window")]
-public sealed class WindowHostTests(ITestOutputHelper output)
+public sealed class WindowHostTests
 {
-    [Fact]
+    [SkippableFact]
     public void Mouse_reaches_the_pointer_in_window_pixels_with_y_growing_upwards()
     {
-        if (!DisplayAvailable()) return;
+        RequireDisplay();
         var runtime = new Runtime();
         using var host = new WindowHost(runtime, new WindowHostOptions { UseSystemWallClock = false });
         host.Open();
@@ -26,10 +25,10 @@ public sealed class WindowHostTests(ITestOutputHelper output)
         Assert.Equal(0, runtime.Pointer.TouchCount);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Resizing_the_window_resizes_the_runtime_screen()
     {
-        if (!DisplayAvailable()) return;
+        RequireDisplay();
         var runtime = new Runtime();
         using var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
         host.Open();
@@ -42,10 +41,10 @@ public sealed class WindowHostTests(ITestOutputHelper output)
         Assert.True(runtime.Screen.Version > version);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Fullscreen_fills_the_monitor_and_toggling_back_restores_the_window_size()
     {
-        if (!DisplayAvailable()) return;
+        RequireDisplay();
         var runtime = new Runtime();
         using var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
         host.Open();
@@ -61,10 +60,10 @@ public sealed class WindowHostTests(ITestOutputHelper output)
         Assert.Equal((540, 960), (runtime.Screen.Width, runtime.Screen.Height));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Steps_of_a_given_length_advance_game_time_while_the_window_has_focus()
     {
-        if (!DisplayAvailable()) return;
+        RequireDisplay();
         var runtime = new Runtime();
         using var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
         host.Open();
@@ -74,10 +73,8 @@ public sealed class WindowHostTests(ITestOutputHelper output)
         Assert.Equal(3 / 60.0, runtime.Clock.TimeAsDouble, 6);
     }
 
-    private bool DisplayAvailable()
+    private static void RequireDisplay()
     {
-        if (DisplayEnvironment.IsAvailable(out var reason)) return true;
-        output.WriteLine($"window test not run: {reason}");
-        return false;
+        Skip.IfNot(DisplayEnvironment.IsAvailable(out var reason), $"window test not run: {reason}");
     }
 }

@@ -2,21 +2,20 @@ using Cascade.Desktop.Host;
 using Cascade.Engine.Core;
 using Raylib_cs;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace Cascade.Tests.Window;
 
 /// <summary>
-/// Opens real windows. Without a display each test writes why to its output and returns; CI runs the
+/// Opens real windows. Without a display each test reports itself skipped with the reason; CI runs the
 /// suite under xvfb-run, where they draw.
 /// </summary>
 [Trait("Category", "Window")]
-public sealed class WindowRenderingTests(ITestOutputHelper output)
+public sealed class WindowRenderingTests
 {
-    [Fact]
+    [SkippableFact]
     public void Window_screenshot_shows_the_picture_outlined_rich_text_a_quarter_dial_and_the_burst()
     {
-        if (!DisplayAvailable()) return;
+        RequireDisplay();
         var runtime = new Runtime(new RuntimeOptions { ScreenWidth = 540, ScreenHeight = 960 });
         WindowFixtureScene.Build(runtime);
         var path = TempPng();
@@ -33,10 +32,10 @@ public sealed class WindowRenderingTests(ITestOutputHelper output)
         AssertFixtureScene(shot, scale: 1);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Offscreen_capture_draws_the_scene_at_the_runtime_screen_size()
     {
-        if (!DisplayAvailable()) return;
+        RequireDisplay();
         var runtime = new Runtime(new RuntimeOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
         WindowFixtureScene.Build(runtime);
         runtime.Frame(1 / 60.0);
@@ -48,10 +47,10 @@ public sealed class WindowRenderingTests(ITestOutputHelper output)
         AssertFixtureScene(shot, scale: 2);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Drawing_a_frame_at_rest_allocates_nothing()
     {
-        if (!DisplayAvailable()) return;
+        RequireDisplay();
         var runtime = new Runtime(new RuntimeOptions { ScreenWidth = 540, ScreenHeight = 960 });
         WindowFixtureScene.Build(runtime);
         using var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
@@ -141,11 +140,9 @@ public sealed class WindowRenderingTests(ITestOutputHelper output)
 
     private static bool IsDark((byte R, byte G, byte B) c) => c.R < 50 && c.G < 50 && c.B < 50;
 
-    private bool DisplayAvailable()
+    private static void RequireDisplay()
     {
-        if (DisplayEnvironment.IsAvailable(out var reason)) return true;
-        output.WriteLine($"window test not run: {reason}");
-        return false;
+        Skip.IfNot(DisplayEnvironment.IsAvailable(out var reason), $"window test not run: {reason}");
     }
 
     private static string TempPng() => Path.Combine(Path.GetTempPath(), $"cascade-window-{Guid.NewGuid():N}.png");

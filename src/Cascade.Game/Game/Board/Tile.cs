@@ -3,6 +3,7 @@ using Cascade.Engine.Animation;
 using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
 using Cascade.Engine.Physics;
+using Cascade.Engine.Routines;
 using Cascade.Engine.Tweens;
 using Cascade.Engine.Ui;
 using Cascade.Game.Core;
@@ -48,12 +49,18 @@ public sealed class Tile : Behaviour
     private NodeTween? moveTween;
     private Vector2 moveDestination;
 
+    // Only the latest drop may end the motion: an older drop's settling must not stop a later fall or a drag.
+    private RoutineHandle? settleHandle;
     private Action? settle;
     private Action? snapped;
 
     protected override void Awake()
     {
-        settle = () => isMoving = false;
+        settle = () =>
+        {
+            isMoving = false;
+            settleHandle = null;
+        };
         snapped = OnSnapped;
     }
 
@@ -117,6 +124,7 @@ public sealed class Tile : Behaviour
     {
         board.comboManager.StopCombo();
         UpdateLastTilePos();
+        StopSettling();
         isMoving = true;
         isDragging = true;
         rigid.FreezePosition = false;
@@ -201,6 +209,8 @@ public sealed class Tile : Behaviour
         var p = Position2D;
         MoveTo(new Vector2(MathF.Round(p.X), MathF.Round(p.Y + distance)), timeMovePerTile * distance).OnComplete(() =>
         {
+            // A tile picked up while it rose is still moving: its drag goes on.
+            if (isDragging) return;
             isMoving = false;
             UpdateLastTilePos();
         });
@@ -222,11 +232,12 @@ public sealed class Tile : Behaviour
 
     /// <summary>
     /// Falls to rest, moves onto an equal tile below, or confirms that it rests; then the tile above follows.
-    /// A tile back in the pool does not fall.
+    /// A tile back in the pool does not fall, and a dragged one goes where the pointer takes it until its release.
     /// </summary>
     public void DropThisTile(bool isCheckRaise1Row)
     {
-        if (!Node.ActiveInHierarchy) return;
+        if (!Node.ActiveInHierarchy || isDragging) return;
+        StopSettling();
         isMoving = true;
         bool merged = false;
         var landing = lastTilePos;
@@ -263,7 +274,7 @@ public sealed class Tile : Behaviour
             MoveTo(landing, wait);
         }
 
-        if (!merged) ToolUtils.DelayFunction(this, settle, wait);
+        if (!merged) settleHandle = ToolUtils.DelayFunction(this, settle, wait);
         if (GetCurrentUpperTile(out var upper))
         {
             var follower = upper!;
@@ -279,6 +290,12 @@ public sealed class Tile : Behaviour
             board.RaiseTile1Row();
             UpdateLastTilePos();
         }, wait);
+    }
+
+    private void StopSettling()
+    {
+        StopRoutine(settleHandle);
+        settleHandle = null;
     }
 
     private static bool SameCell(Vector2 a, Vector2 b) =>
