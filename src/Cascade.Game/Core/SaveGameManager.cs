@@ -12,7 +12,10 @@ public sealed class SaveGameManager : Behaviour
     /// <summary>The record last saved or loaded; null when there is none.</summary>
     public GameState? GameState { get; set; }
 
-    /// <summary>Records a moving tile at the cell it is moving to. Once the game is being lost nothing is saved.</summary>
+    /// <summary>
+    /// Records every tile where it comes to rest: a moving tile at the cell it is moving to, and a tile still
+    /// waiting to follow one down on the cell it will fall to. Once the game is being lost nothing is saved.
+    /// </summary>
     public void SaveGameState()
     {
         var gameManager = GameManager.mInstance;
@@ -29,7 +32,19 @@ public sealed class SaveGameManager : Behaviour
             tile.GetSaveCell(out int x, out int y);
             GameState.listTile.Add(new GameState.TileDataSave { id = tile.id, xPos = x, yPos = y });
         }
+        SettleColumns(GameState.listTile);
         Runtime.Store.SetString(KeyGame.GAME_STATE, GameStateJson.Write(GameState));
+    }
+
+    // Every column stacked from the floor in the order of its rows (two records of one cell in list order);
+    // a board at rest is stacked already.
+    private static void SettleColumns(List<GameState.TileDataSave> tiles)
+    {
+        for (int x = 0; x < Board.width; x++)
+        {
+            var column = tiles.Where(t => t.xPos == x).OrderBy(t => t.yPos).ToList();
+            for (int i = 0; i < column.Count; i++) column[i].yPos = i;
+        }
     }
 
     /// <summary>

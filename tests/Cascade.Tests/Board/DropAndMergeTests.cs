@@ -185,15 +185,16 @@ public sealed class DropAndMergeTests
         f.Place("4\n.\n.\n.\n1");
         var tile = f.At(0, 4);
         tile.DropThisTile(false);
-        // Near the end of its 0.21 s fall it is asked again: it then counts as resting on the 1 for 0.1 s.
+        // Near the end of its 0.21 s fall it is asked again: it then rests on the 1 for 0.1 s.
         f.Runtime.Seconds(0.18);
         tile.DropThisTile(false);
 
+        // Past the end of the first fall (0.21 s), before the end of the second drop (0.28 s).
         f.Runtime.Seconds(0.07);
-        Assert.Equal(new System.Numerics.Vector3(0, 1, 0), tile.Node.Position);
         Assert.True(tile.isMoving);
         f.Runtime.Seconds(0.05);
         Assert.False(tile.isMoving);
+        Assert.Same(tile, f.At(0, 1));
     }
 
     [Fact]

@@ -20,6 +20,15 @@ public sealed class RaiseTests
         Assert.False(f.Runtime.Store.HasKey("GAME_STATE"));
         Assert.True(f.GameManager.IsLosing);
         Assert.False(f.GameManager.isPlayGame);
+
+        // A lost game is never saved again, and a later request does not run the lose sequence again.
+        f.SaveGameManager.SaveGameState();
+        Assert.False(f.Runtime.Store.HasKey("GAME_STATE"));
+        f.Runtime.Store.SetInt("SECOND_CHANGE", 1);
+        f.Board.RaiseTile1Row();
+        f.Runtime.Seconds(1);
+        Assert.True(f.Runtime.Store.HasKey("SECOND_CHANGE"));
+        Assert.Equal(before, f.Layout(7));
     }
 
     [Fact]

@@ -64,6 +64,20 @@ public sealed class SaveGameTests
     }
 
     [Fact]
+    public void Tile_waiting_to_follow_a_falling_one_is_saved_on_the_cell_it_will_fall_to()
+    {
+        var f = new BoardFixture();
+        f.Place("7\n4\n.\n.\n1");
+        f.At(0, 3).DropThisTile(false);
+        f.Runtime.Seconds(0.05);
+        Assert.Equal(7, f.At(0, 4).id);
+
+        f.SaveGameManager.SaveGameState();
+
+        Assert.Equal(new[] { (1, 0), (4, 1), (7, 2) }, f.SaveGameManager.GameState!.listTile.Select(t => (t.id, t.yPos)));
+    }
+
+    [Fact]
     public void Rising_tiles_are_saved_at_the_row_they_rise_to()
     {
         var f = new BoardFixture();

@@ -263,10 +263,11 @@ public sealed class Board : Behaviour
 
     // ---- the move cycle ----
 
-    /// <summary>A request while a raise is in progress is dropped.</summary>
+    /// <summary>A request while a raise is in progress is dropped, and so is one after the game was lost.</summary>
     public void RaiseTile1Row()
     {
-        if (raiseHandle != null) return;
+        // One move can ask twice (its landing, then a merge that leaves no couple): the lose sequence runs once.
+        if (raiseHandle != null || gameManager.IsLosing) return;
         var handle = StartRoutine(IERaiseTile1Row());
         // The routine may end before its first wait (a full board); it then holds no raise.
         raiseHandle = handle.IsDone ? null : handle;

@@ -48,6 +48,7 @@ public sealed class Tile : Behaviour
     // The running position tween and the cell it ends on, so a save records a moving tile where it is going.
     private NodeTween? moveTween;
     private Vector2 moveDestination;
+    private bool snapping;
 
     // Only the latest drop may end the motion: an older drop's settling must not stop a later fall or a drag.
     private RoutineHandle? settleHandle;
@@ -83,6 +84,7 @@ public sealed class Tile : Behaviour
         currentUpperTile = null;
         isChooseByPowerManager = false;
         moveTween = null;
+        snapping = false;
         tileXn.SetType(xnType);
         rigid.Frozen = true;
         rigid.MoveBounds = board.GetTileMoveBounds(boxCollider.Size);
@@ -125,6 +127,7 @@ public sealed class Tile : Behaviour
         board.comboManager.StopCombo();
         UpdateLastTilePos();
         StopSettling();
+        StopMove();
         isMoving = true;
         isDragging = true;
         rigid.FreezePosition = false;
@@ -145,11 +148,13 @@ public sealed class Tile : Behaviour
         rigid.Frozen = true;
         var p = Position2D;
         MoveTo(new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), timeStableTilePosition).OnComplete(snapped);
+        snapping = true;
         isDragging = false;
     }
 
     private void OnSnapped()
     {
+        snapping = false;
         SoundManager.Instance?.PlaySoundAtId(1);
         UpdateCheckDropUpperTile();
         currentUpperTile = null;
@@ -237,6 +242,18 @@ public sealed class Tile : Behaviour
     public void DropThisTile(bool isCheckRaise1Row)
     {
         if (!Node.ActiveInHierarchy || isDragging) return;
+        if (snapping)
+        {
+            // A chain drop reached this tile during its snap: it falls from here, and the move still counts as the release.
+            StopMove();
+            snapping = false;
+            SoundManager.Instance?.PlaySoundAtId(1);
+            UpdateCheckDropUpperTile();
+            currentUpperTile = null;
+            isCheckRaise1Row = true;
+        }
+        // A tile already on its way is re-aimed from where it is, so two moves never pull it at once.
+        StopMove();
         StopSettling();
         isMoving = true;
         bool merged = false;
@@ -390,6 +407,12 @@ public sealed class Tile : Behaviour
         if (factor >= 2) text += "X" + factor;
         board.gameManager.uiManager.uiCanvasWorldSpace?.PlusScore(text, Position2D);
         board.CurrentScore += factor * score;
+    }
+
+    private void StopMove()
+    {
+        moveTween?.Kill();
+        moveTween = null;
     }
 
     private NodeTween MoveTo(Vector2 cell, float duration)
