@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer particles;
     private readonly UiDrawer ui;
     private int hierarchyIndex;
+    private readonly DebugLine[] debugLines = new DebugLine[DebugLines.Capacity];
 
     /// <summary>Loads the font and makes it the UI's text measurer, so layout matches what is drawn.</summary>
     public SceneRenderer(Runtime runtime, string? fontPath = null)
@@ -57,10 +58,21 @@ public sealed class SceneRenderer : IDisposable
                 case Canvas canvas: ui.Draw(canvas, height); break;
             }
         }
+        DrawDebugLines(view);
         var canvases = runtime.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpace) ui.Draw(canvases[i], height);
         EndPixels();
+    }
+
+    private void DrawDebugLines(WorldView view)
+    {
+        int count = runtime.DebugLines.CopyLive(debugLines);
+        for (int i = 0; i < count; i++)
+        {
+            var line = debugLines[i];
+            Raylib.DrawLineEx(view.ToRaylib(line.From), view.ToRaylib(line.To), 2f, RaylibColors.ToRaylib(line.Color));
+        }
     }
 
     // Raylib's own projection is in window units; ours is render pixels, so high-DPI windows stay sharp.

@@ -53,6 +53,7 @@ public sealed class Runtime
         Audio = new AudioSystem(options.AudioBackend, App.RuntimeError);
         Scenes = new SceneManager(this);
         Pool = new ObjectPool(this);
+        DebugLines = new DebugLines(Clock);
     }
 
     /// <summary>The runtime of this thread: the one most recently created or made current.</summary>
@@ -77,6 +78,7 @@ public sealed class Runtime
     public AudioSystem Audio { get; }
     public SceneManager Scenes { get; }
     public ObjectPool Pool { get; }
+    public DebugLines DebugLines { get; }
 
     /// <summary>Tuned field values, applied to each behaviour of the named class just before its Awake.</summary>
     public Tunables Tunables { get; } = new();

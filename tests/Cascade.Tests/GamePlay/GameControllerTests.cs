@@ -93,6 +93,10 @@ public class GameControllerTests
         game.Frames(3);
         Assert.Equal(6, game.Board.listCurrentTile.Count);
         Assert.True(8 == game.TileAt(1, 1)?.id, game.BoardText());
+        // The consumed tile went back to the pool: the pointer must stop driving it at once.
+        game.MoveTo(3f, 3f);
+        Assert.Null(game.Gm.currentTileSelected);
+        Assert.False(game.Gm.isDraggingTile);
         game.Release();
         game.WaitIdle();
         Assert.Null(game.Gm.currentTileSelected);
@@ -172,5 +176,12 @@ public class GameControllerTests
 
         game.Runtime.SetPaused(true);
         Assert.False(game.Store.HasKey(KeyGame.GAME_STATE));
+        game.Runtime.SetPaused(false);
+
+        game.Click("btnRematch");
+        game.Seconds(3);
+        Assert.True(game.Gm.uiManager.uiLobby!.ActiveInHierarchy);
+        Assert.Empty(game.Board.listCurrentTile);
+        Assert.Equal("50", game.Gm.uiManager.uiHeader!.txtHighScore!.Text);
     }
 }

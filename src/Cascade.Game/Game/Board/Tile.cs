@@ -221,6 +221,14 @@ public sealed class Tile : Behaviour
         });
     }
 
+    /// <summary>A debugging aid: shows a ray between two points for 0.1 s; it changes nothing in the game.</summary>
+    public void DrawLineDebug(Vector3 pos1, Vector3 pos2, bool isUpper)
+    {
+        // Drawn from the effects' random source, so looking at rays never changes the game's own draws.
+        var shift = new Vector3(Runtime.EffectsRandom.Range(-0.2f, 0.2f), 0f, 0f);
+        Runtime.DebugLines.Add(pos1 + shift, pos2 + shift, isUpper ? Color.Black : Color.White, 0.1f);
+    }
+
     public void SetBlinkTile(bool isBlink) => animator.SetBool("blink", isBlink);
 
     public void StartGrayTile(float timeAct)
