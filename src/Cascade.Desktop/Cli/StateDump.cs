@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Cascade.Engine.Automation;
 using Cascade.Engine.Core;
 using Cascade.Engine.Storage;
+using Cascade.Game.Core;
 
 namespace Cascade.Desktop.Cli;
 
@@ -36,7 +37,11 @@ public sealed class StateDump
     {
         var values = new JsonObject();
         foreach (var (key, value) in store.Entries())
-            values[key] = value is int number ? JsonValue.Create(number) : JsonValue.Create((string)value);
+        {
+            // A stored text-encoding key is a secret: a dump says that it is set, never what it is.
+            if (key == FileUtilities.ENCYPT_GAME_KEY_SETTING) values[key] = "(set)";
+            else values[key] = value is int number ? JsonValue.Create(number) : JsonValue.Create((string)value);
+        }
         return values;
     }
 }

@@ -37,13 +37,15 @@ public sealed class RoutineHandle
         while (!IsDone && stack.Count > 0)
         {
             var top = stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // The step may have stopped this very routine (its owner hid itself), which emptied the stack.
+            if (IsDone) return;
+            if (!more)
             {
                 stack.Pop();
                 if (stack.Count == 0) { Finish(); return; }
                 continue;
             }
-            if (IsDone) return;
             if (SetWait(top.Current, clock)) return;
         }
     }

@@ -38,6 +38,13 @@ public sealed class GameProbe : Behaviour, IDumpContributor, IIdleProbe, IBoardS
         dump["merge"] = board.CurrentMergeNumber;
         dump["bestMerge"] = gm.highestMergeNumber;
         dump["coins"] = gm.coinManager.totalCoin;
+        dump["combo"] = board.comboManager.currentCombo;
+        dump["power"] = board.powerManager.currentPower;
+        dump["xnFactor"] = board.bonusXnManager.currentXnFactor;
+        var seats = new JsonArray();
+        foreach (var seat in board.bonusXnManager.listCurrentXn)
+            seats.Add(new JsonObject { ["type"] = seat.xnType.ToString(), ["seat"] = seat.seatId });
+        dump["seats"] = seats;
         var tiles = new JsonArray();
         foreach (var tile in board.listCurrentTile)
         {

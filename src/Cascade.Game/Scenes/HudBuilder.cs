@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
+using Cascade.Engine.Pool;
 using Cascade.Engine.Ui;
 using Cascade.Game.BoardLogic;
 using Cascade.Game.Scoring;
@@ -18,6 +19,11 @@ public static class HudBuilder
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    private const float SeatRingScale = 1.2f;
+
+    // Above the tiles, their badges and the lose markers.
+    private const int PowerFxOrder = 40;
 
     public static UIManager Build(Runtime runtime, GameManager gameManager)
     {
@@ -69,27 +75,140 @@ public static class HudBuilder
         var root = Stretch(canvas, "uiGamePlay").Node;
         var hud = root.AddBehaviour<UIGamePlay>();
         hud.uiManager = ui;
-        hud.txtCurrentScore = Label(root, "txtCurrentScore", Top, new Vector2(0, -70), new Vector2(700, 150), "0", 120f,
+        hud.txtCurrentScore = Label(root, "txtCurrentScore", Top, new Vector2(0, -55), new Vector2(600, 150), "0", 120f,
             Color.White, 5f);
-        Label(root, "BestCaption", TopLeft, new Vector2(60, -70), new Vector2(260, 50), "BEST", 38f, GameArt.TextSoft)
+        Label(root, "BestCaption", TopLeft, new Vector2(50, -60), new Vector2(260, 50), "BEST", 38f, GameArt.TextSoft)
             .Alignment = TextAlignment.Left;
-        var best = Label(root, "txtBestScore", TopLeft, new Vector2(60, -120), new Vector2(320, 70), "0", 56f, Color.White, 3f);
+        var best = Label(root, "txtBestScore", TopLeft, new Vector2(50, -110), new Vector2(320, 70), "0", 56f, Color.White, 3f);
         best.Alignment = TextAlignment.Left;
         hud.txtBestScore = best;
-        hud.tileUICurrentMerge = SmallTile(root, "tileUICurrentMerge", new Vector2(-200, -70), "NOW");
-        hud.tileUIBestMerge = SmallTile(root, "tileUIBestMerge", new Vector2(-60, -70), "TOP");
+        hud.btnSettingInGame = IconButton(root, "btnSettingInGame", TopRight, new Vector2(-24, -24), new Vector2(100, 100),
+            GameArt.Button(GameArt.PanelLight, GameArt.Panel), HudArt.Gear(), 72f);
+        hud.tileUICurrentMerge = SmallTile(root, "tileUICurrentMerge", new Vector2(40, -205), "NOW");
+        hud.tileUIBestMerge = SmallTile(root, "tileUIBestMerge", new Vector2(160, -205), "TOP");
+        PowerMeter(root, hud);
+        SeatRing(root, hud);
+        var item = HudArt.ItemButton();
+        var count = HudArt.CountBadge();
+        var plus = HudArt.PlusBadge();
+        hud.btnMissileItem = ItemButton(root, "btnMissileItem", -345, item, HudArt.MissileIcon(), count, plus,
+            out hud.goBadgeMissileItem, out hud.txtMissileItem, out hud.goBadgePlusMissile);
+        hud.btnBoomItem = ItemButton(root, "btnBoomItem", -115, item, HudArt.BombIcon(), count, plus,
+            out hud.goBadgeBoomItem, out hud.txtBoomItem, out hud.goBadgePlusBomb);
+        hud.btnFireworkItem = ItemButton(root, "btnFireworkItem", 115, item, HudArt.FireworkIcon(), count, plus,
+            out hud.goBadgeFireworkItem, out hud.txtFireworkItem, out hud.goBadgePlusFirework);
+        hud.btnHammerItem = ItemButton(root, "btnHammerItem", 345, item, HudArt.HammerIcon(), count, plus,
+            out hud.goBadgeHammerItem, out hud.txtHammerItem, out hud.goBadgePlusHammer);
         root.SetActive(false);
         return hud;
     }
 
     private static TileUI SmallTile(Node parent, string name, Vector2 position, string caption)
     {
-        var rect = Rect(parent, name, TopRight, position, new Vector2(120, 150));
+        var rect = Rect(parent, name, TopLeft, position, new Vector2(110, 140));
         var tile = rect.Node.AddBehaviour<TileUI>();
-        Label(rect.Node, "Caption", Top, Vector2.Zero, new Vector2(120, 36), caption, 30f, GameArt.TextSoft);
-        tile.model = Image(rect.Node, "Model", Bottom, Vector2.Zero, new Vector2(110, 110), Color.White);
-        tile.txtTileNumber = Label(tile.model.Node, "Number", Center, Vector2.Zero, new Vector2(110, 110), "", 50f, Color.White, 4f);
+        Label(rect.Node, "Caption", Top, Vector2.Zero, new Vector2(110, 34), caption, 28f, GameArt.TextSoft);
+        tile.model = Image(rect.Node, "Model", Bottom, Vector2.Zero, new Vector2(100, 100), Color.White);
+        tile.txtTileNumber = Label(tile.model.Node, "Number", Center, Vector2.Zero, new Vector2(100, 100), "", 46f, Color.White, 4f);
         return tile;
+    }
+
+    /// <summary>The meter fills left to right; its bolt at the full end is where the x4 glow sets off.</summary>
+    private static void PowerMeter(Node root, UIGamePlay hud)
+    {
+        Label(root, "PowerCaption", TopLeft, new Vector2(300, -212), new Vector2(300, 40), "POWER", 30f, GameArt.TextSoft)
+            .Alignment = TextAlignment.Left;
+        var track = Image(root, "PowerMeter", TopLeft, new Vector2(290, -250), new Vector2(440, 48), Color.White,
+            HudArt.MeterTrack());
+        var fill = Image(track.Node, "imgFillPower", Center, Vector2.Zero, new Vector2(428, 36), Color.White, HudArt.MeterFill());
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.FillOrigin = ImageFillOrigin.Left;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        hud.imgFillPower = fill;
+        var bolt = Image(track.Node, "trfFullPowerPoint", new Vector2(1f, 0.5f), new Vector2(34, 0), new Vector2(84, 84),
+            Color.White, HudArt.Bolt());
+        RectTransform.Of(bolt.Node).Pivot = Center;
+        bolt.RaycastTarget = false;
+        hud.trfFullPowerPoint = bolt.Node;
+    }
+
+    /// <summary>Seats sit 60 units from the ring's centre; the ring is drawn a little larger than that.</summary>
+    private static void SeatRing(Node root, UIGamePlay hud)
+    {
+        var ring = Rect(root, "trfBonusXnContainer", TopRight, new Vector2(-135, -225), new Vector2(0, 0));
+        RectTransform.Of(ring.Node).Pivot = Center;
+        ring.Node.LocalScale = new Vector3(SeatRingScale, SeatRingScale, 1f);
+        var guide = Image(ring.Node, "Ring", Center, Vector2.Zero, new Vector2(120, 120), Color.White, HudArt.SeatRing());
+        guide.RaycastTarget = false;
+        hud.trfBonusXnContainer = ring.Node;
+    }
+
+    private static Button ItemButton(Node root, string name, float x, Sprite background, Sprite icon, Sprite count, Sprite plus,
+        out Node badge, out TextLabel txtCount, out Node plusBadge)
+    {
+        var button = IconButton(root, name, Bottom, new Vector2(x, 70), new Vector2(190, 190), background, icon, 150f);
+        var countImage = Image(button.Node, "goBadge", TopRight, new Vector2(18, 18), new Vector2(76, 76), Color.White, count);
+        countImage.RaycastTarget = false;
+        badge = countImage.Node;
+        txtCount = Label(badge, "txtAmount", Center, Vector2.Zero, new Vector2(76, 76), "0", 40f, Color.White, 2f);
+        var plusImage = Image(button.Node, "goBadgePlus", TopRight, new Vector2(18, 18), new Vector2(76, 76), Color.White, plus);
+        plusImage.RaycastTarget = false;
+        plusBadge = plusImage.Node;
+        return button;
+    }
+
+    private static Button IconButton(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite background,
+        Sprite icon, float iconSize)
+    {
+        var image = Image(parent, name, anchor, position, size, Color.White, background);
+        var button = image.Node.AddBehaviour<Button>();
+        button.TargetGraphic = image;
+        var picture = Image(image.Node, "Icon", Center, Vector2.Zero, new Vector2(iconSize, iconSize), Color.White, icon);
+        picture.RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>Gives the power meter its glow and the seat manager its seat template.</summary>
+    public static void Scoring(Runtime runtime, PowerManager power, BonusXnManager bonus)
+    {
+        power.goFx = PowerFx(runtime);
+        bonus.bonusXnTemplate = SeatTemplate();
+    }
+
+    private static Node PowerFx(Runtime runtime)
+    {
+        var node = new Node(runtime, "goFxPower") { LocalScale = new Vector3(0.9f, 0.9f, 1f) };
+        var glow = node.AddBehaviour<SpriteRenderer>();
+        glow.Sprite = HudArt.PowerGlow();
+        glow.Color = HudArt.PowerTop;
+        glow.SortingOrder = PowerFxOrder;
+        var core = new Node(runtime, "Core", node) { LocalScale = new Vector3(0.4f, 0.4f, 1f) }.AddBehaviour<SpriteRenderer>();
+        core.Sprite = glow.Sprite;
+        core.Color = Color.White;
+        core.SortingOrder = PowerFxOrder + 1;
+        node.SetActive(false);
+        return node;
+    }
+
+    private static Template SeatTemplate()
+    {
+        var x2 = HudArt.SeatEmblem(2, Color.Hex("#2DC653"));
+        var x3 = HudArt.SeatEmblem(3, Color.Hex("#1E90FF"));
+        var x4 = HudArt.SeatEmblem(4, Color.Hex("#B15EFF"));
+        return new Template("BonusXn", r =>
+        {
+            var node = new Node(r, "BonusXn");
+            var rect = node.AddBehaviour<RectTransform>();
+            rect.SizeDelta = new Vector2(58, 58);
+            var seat = node.AddBehaviour<BonusXn>();
+            seat.imageXn = Image(node, "imageXn", Center, Vector2.Zero, new Vector2(58, 58), Color.White, x2);
+            seat.imageXn.RaycastTarget = false;
+            seat.spX2 = x2;
+            seat.spX3 = x3;
+            seat.spX4 = x4;
+            return node;
+        });
     }
 
     private static UIEndGame EndGame(Node canvas, UIManager ui, Sprite button, Sprite panel)

@@ -39,8 +39,9 @@ public static class MainScene
         new Node(runtime, "LeaderBoard").AddBehaviour<LeaderBoard>();
 
         var board = BoardBuilder.Build(runtime, new Node(runtime, "World"));
+        HudBuilder.Scoring(runtime, power, bonus);
         var ui = HudBuilder.Build(runtime, gameManager);
-        ui.uiCanvasWorldSpace = PopupLayer(runtime);
+        ui.uiCanvasWorldSpace = PopupBuilder.Build(runtime);
 
         cameraManager.gameManager = gameManager;
         gameManager.uiManager = ui;
@@ -61,16 +62,5 @@ public static class MainScene
         bonus.gameManager = gameManager;
 
         new Node(runtime, "GameProbe").AddBehaviour<GameProbe>().gameManager = gameManager;
-    }
-
-    private static UICanvasWorldSpace PopupLayer(Runtime runtime)
-    {
-        var node = new Node(runtime, "UICanvasWorldSpace") { LocalScale = new Vector3(0.01f) };
-        var canvas = node.AddBehaviour<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.SortOrder = 50;
-        RectTransform.Of(node).SizeDelta = new Vector2(500f, 700f);
-        node.LocalPosition = new Vector3(2f, 3f, -2f);
-        return node.AddBehaviour<UICanvasWorldSpace>();
     }
 }

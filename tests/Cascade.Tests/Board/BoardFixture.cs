@@ -79,6 +79,7 @@ internal sealed class BoardFixture
             Board.gameManager = GameManager;
             Board.dangerFullBoard = warning;
             Board.comboManager = ComboManager;
+            ComboManager.gameManager = GameManager;
             Board.bonusXnManager = Add<BonusXnManager>("BonusXnManager");
             Board.powerManager = PowerManager;
             Board.trfBgTileContainer = new Node(Runtime, "trfBgTileContainer", Board.Node);

@@ -33,6 +33,20 @@ public sealed class ScriptStateTests
         Assert.Equal(40, dump["store"]!["COINS"]!.GetValue<int>());
     }
 
+    [Fact]
+    public void Dump_says_a_stored_encoding_key_is_set_without_showing_it()
+    {
+        var run = ScriptedRun.Execute("""
+            set-text ENCYPT_GAME_KEY sesame-1234
+            start
+            dump
+            expect store.ENCYPT_GAME_KEY == (set)
+            """, _ => { });
+
+        Assert.True(run.Status == 0, run.Errors);
+        Assert.DoesNotContain("sesame-1234", run.Output);
+    }
+
     [Theory]
     [InlineData("expect score > 9", true)]          // 12 > 9 as numbers, though "12" < "9" as text
     [InlineData("expect score <= 11.5", false)]

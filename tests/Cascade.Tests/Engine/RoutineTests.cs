@@ -98,4 +98,16 @@ public class RoutineTests
         rt.Frames(3);
         Assert.Equal(2, log.Count);
     }
+
+    [Fact]
+    public void A_routine_whose_last_step_hides_its_own_owner_ends_quietly()
+    {
+        var rt = TestRuntime.Create();
+        var node = new Node("o");
+        var owner = node.AddBehaviour<Owner>();
+        var handle = Cascade.Game.Core.ToolUtils.DelayFunction(owner, () => node.SetActive(false), 0.1f);
+        rt.Seconds(0.2);
+        Assert.True(handle.IsDone);
+        Assert.False(node.ActiveSelf);
+    }
 }

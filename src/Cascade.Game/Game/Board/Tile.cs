@@ -414,7 +414,8 @@ public sealed class Tile : Behaviour
         string text = "+" + score;
         if (factor >= 2) text += "X" + factor;
         board.gameManager.uiManager.uiCanvasWorldSpace?.PlusScore(text, Position2D);
-        board.CurrentScore += factor * score;
+        // Many x4 seats must not wrap the score (and the stored best) round to a negative number.
+        board.CurrentScore = (int)Math.Min((long)board.CurrentScore + (long)factor * score, int.MaxValue);
     }
 
     private void StopMove()

@@ -1,15 +1,54 @@
+using System.Collections;
 using Cascade.Engine.Core;
+using Cascade.Engine.Routines;
 using Cascade.Game.BoardLogic;
 
 namespace Cascade.Game.Scoring;
 
-/// <summary>Counts the tiles that scored since the chain began; the combo picture is not shown yet.</summary>
+/// <summary>Counts the tiles that scored in the current chain and shows the combo picture once per chain.</summary>
 public sealed class ComboManager : Behaviour
 {
-    public GameManager? gameManager;
+    private const float CheckInterval = 0.2f;
+
+    public GameManager gameManager = null!;
     public int currentCombo;
+    private RoutineHandle? waitShowCombo;
 
-    public void UpdateCombo() => currentCombo++;
+    public void UpdateCombo()
+    {
+        currentCombo++;
+        if (currentCombo < 2) return;
+        // Restarted, not stacked: only the count at the end of the chain is shown.
+        if (waitShowCombo != null)
+        {
+            StopRoutine(waitShowCombo);
+            waitShowCombo = null;
+        }
+        waitShowCombo = StartRoutine(IEWaitShowCombo());
+    }
 
-    public void StopCombo() => currentCombo = 0;
+    public void StopCombo()
+    {
+        if (waitShowCombo != null)
+        {
+            StopRoutine(waitShowCombo);
+            ShowCombo();
+            waitShowCombo = null;
+        }
+        currentCombo = 0;
+    }
+
+    private IEnumerator IEWaitShowCombo()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(CheckInterval);
+            if (gameManager.board.HasTileMoving()) continue;
+            ShowCombo();
+            waitShowCombo = null;
+            yield break;
+        }
+    }
+
+    private void ShowCombo() => gameManager.uiManager.uiCanvasWorldSpace?.ShowCombo(currentCombo);
 }

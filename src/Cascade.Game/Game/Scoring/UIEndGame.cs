@@ -10,6 +10,9 @@ public sealed class UIEndGame : Behaviour
 {
     public UIManager uiManager = null!;
     public Button? btnRematch;
+    public Button? btnHome;
+    public Button? btnLeaderBoard;
+    public Button? btnShare;
     public TextLabel? txtScore;
     public TextLabel? txtBestScore;
     public TextLabel? txtMerge;

@@ -1,17 +1,61 @@
 using Cascade.Engine.Core;
+using Cascade.Engine.Tweens;
 using Cascade.Engine.Ui;
 using Cascade.Game.BoardLogic;
+using Cascade.Game.Boosters;
 
 namespace Cascade.Game.Ui.Hud;
 
-/// <summary>The in-game HUD: score, best score, current and best merge.</summary>
+/// <summary>The in-game HUD: scores, current and best merge, the power meter, the seat ring and the booster buttons.</summary>
 public sealed class UIGamePlay : Behaviour
 {
     public UIManager uiManager = null!;
+    public ItemManager? itemManager;
+    public Image? imgFillPower;
+    public Node? trfFullPowerPoint;
+    public Node? trfBonusXnContainer;
+    public Button? btnSettingInGame;
     public TextLabel? txtCurrentScore;
     public TextLabel? txtBestScore;
     public TileUI? tileUICurrentMerge;
     public TileUI? tileUIBestMerge;
+    public Button? btnMissileItem;
+    public Node? goBadgeMissileItem;
+    public TextLabel? txtMissileItem;
+    public Node? goBadgePlusMissile;
+    public Button? btnBoomItem;
+    public Node? goBadgeBoomItem;
+    public TextLabel? txtBoomItem;
+    public Node? goBadgePlusBomb;
+    public Button? btnFireworkItem;
+    public Node? goBadgeFireworkItem;
+    public TextLabel? txtFireworkItem;
+    public Node? goBadgePlusFirework;
+    public Button? btnHammerItem;
+    public Node? goBadgeHammerItem;
+    public TextLabel? txtHammerItem;
+    public Node? goBadgePlusHammer;
+    public const float timePowerAnimation = 0.5f;
+    public float targetPower;
+    public FloatTween? tweenPower;
+
+    private const float fullFill = 0.98f;
+
+    private Action<float>? setFill;
+    private Action? powerAnimated;
+
+    protected override void Awake()
+    {
+        itemManager = uiManager.gameManager?.itemManager;
+        setFill = SetFill;
+        powerAnimated = OnPowerAnimated;
+    }
+
+    protected override void OnEnable()
+    {
+        RefreshPowerSlide();
+        RefreshBadgeItem();
+    }
 
     public void UpdateCurrentScore(int num)
     {
@@ -26,6 +70,59 @@ public sealed class UIGamePlay : Behaviour
     public void UpdateCurrentMerge(int num) => ShowTile(tileUICurrentMerge, num);
 
     public void UpdateHighestMerge(int num) => ShowTile(tileUIBestMerge, num);
+
+    public void UpdateSliderPower(float amount)
+    {
+        targetPower = amount;
+        RefreshPowerSlide();
+    }
+
+    /// <summary>A new target restarts the 0.5 s, so only an animation that reaches a full meter reports it.</summary>
+    public void RefreshPowerSlide()
+    {
+        tweenPower?.Kill();
+        if (imgFillPower == null) return;
+        setFill ??= SetFill;
+        powerAnimated ??= OnPowerAnimated;
+        tweenPower = Tween.Float(imgFillPower.FillAmount, targetPower, timePowerAnimation, setFill)
+            .SetEase(Ease.OutCubic)
+            .SetTarget(imgFillPower.Node)
+            .OnComplete(powerAnimated);
+    }
+
+    /// <summary>Skipped while hidden: showing the HUD refreshes the badges anyway.</summary>
+    public void RefreshBadgeItem()
+    {
+        if (!Node.ActiveInHierarchy || itemManager == null) return;
+        SetBadge(goBadgeMissileItem, goBadgePlusMissile, txtMissileItem, itemManager.amountOfMissileItem);
+        SetBadge(goBadgeBoomItem, goBadgePlusBomb, txtBoomItem, itemManager.amountOfBombItem);
+        SetBadge(goBadgeFireworkItem, goBadgePlusFirework, txtFireworkItem, itemManager.amountOfFireworkItem);
+        SetBadge(goBadgeHammerItem, goBadgePlusHammer, txtHammerItem, itemManager.amountOfHammerItem);
+    }
+
+    public void SetBadge(Node? goBadgeItem, Node? goBadgePlus, TextLabel? txtAmount, int amount)
+    {
+        bool owned = amount >= 1;
+        if (owned && txtAmount != null) txtAmount.Text = amount.ToString();
+        goBadgeItem?.SetActive(owned);
+        goBadgePlus?.SetActive(!owned);
+    }
+
+    public void SetBadgeMissile(int amount) => SetBadge(goBadgeMissileItem, goBadgePlusMissile, txtMissileItem, amount);
+
+    public void SetBadgeBomb(int amount) => SetBadge(goBadgeBoomItem, goBadgePlusBomb, txtBoomItem, amount);
+
+    public void SetBadgeFirework(int amount) => SetBadge(goBadgeFireworkItem, goBadgePlusFirework, txtFireworkItem, amount);
+
+    public void SetBadgeHammer(int amount) => SetBadge(goBadgeHammerItem, goBadgePlusHammer, txtHammerItem, amount);
+
+    private void SetFill(float amount) => imgFillPower!.FillAmount = amount;
+
+    private void OnPowerAnimated()
+    {
+        tweenPower = null;
+        if (imgFillPower!.FillAmount > fullFill) uiManager.gameManager?.board.powerManager.FullPower();
+    }
 
     private void ShowTile(TileUI? tile, int num)
     {

@@ -1,26 +1,97 @@
+using System.Collections;
+using Cascade.Engine.Animation;
 using Cascade.Engine.Core;
+using Cascade.Engine.Routines;
+using Cascade.Engine.Tweens;
 using Cascade.Engine.Ui;
 using Cascade.Game.Core;
 
 namespace Cascade.Game.Ui.Hud;
 
-/// <summary>The header bar over the lobby: the best score.</summary>
+/// <summary>The header bar shared with the lobby: best score, the coin total counted on screen, the avatar button.</summary>
 public sealed class UIHeader : Behaviour
 {
     public UIManager? uiManager;
+    public const float timeDisablePopup = 0.5f;
+    public Animator? animHeaderAppear;
+    public RoutineHandle? closingHandle;
+    public Button? btnHighScore;
     public TextLabel? txtHighScore;
+    public Button? btnCoin;
+    public TextLabel? txtCoin;
+    public Button? btnAvatar;
+    public Image? imgAvatar;
+    public const float coinUpdateTime = 1.2f;
+    public int totalCoinUI;
+    public IntTween? tweenTotalCoinUI;
 
-    protected override void OnEnable() => UpdateHighestScore(Runtime.Store.GetInt(KeyGame.HIGHEST_SCORE, 0));
+    private readonly Action<int> showCoinStep;
+    private readonly Action finishCoinCount;
+    private int coinTarget;
+
+    public UIHeader()
+    {
+        showCoinStep = ShowCoinStep;
+        finishCoinCount = FinishCoinCount;
+    }
+
+    protected override void OnEnable()
+    {
+        var store = Runtime.Store;
+        UpdateHighestScore(store.GetInt(KeyGame.HIGHEST_SCORE, 0));
+        UpdateTotalCoinUI(store.GetInt(KeyGame.TOTAL_COIN, 0));
+    }
 
     public void UpdateHighestScore(int highestScore)
     {
         if (txtHighScore != null) txtHighScore.Text = highestScore.ToString();
     }
 
-    /// <summary>Hides the header; its closing animation comes with the header's own work.</summary>
+    /// <summary>Counts the shown number from what is on screen now to the coin total.</summary>
+    public void UpdateTotalCoinUI(int coin)
+    {
+        tweenTotalCoinUI?.Kill();
+        coinTarget = coin;
+        tweenTotalCoinUI = Tween.Int(totalCoinUI, coin, coinUpdateTime, showCoinStep);
+        tweenTotalCoinUI.OnComplete(finishCoinCount);
+    }
+
+    private void ShowCoinStep(int value)
+    {
+        totalCoinUI = value;
+        if (txtCoin != null) txtCoin.Text = value.ToString();
+    }
+
+    private void FinishCoinCount()
+    {
+        tweenTotalCoinUI = null;
+        if (totalCoinUI != coinTarget) ShowCoinStep(coinTarget);
+    }
+
+    /// <summary>Plays "Close" when open and hides the header a moment later; a pending closing is not stopped.</summary>
     public void CloseUIHeader()
     {
         if (!Node.ActiveInHierarchy) return;
+        if (animHeaderAppear?.CurrentStateName == "Open") animHeaderAppear.Play("Close");
+        closingHandle = StartRoutine(RunPopupDisable());
+    }
+
+    private IEnumerator RunPopupDisable()
+    {
+        yield return Wait.RealSeconds(timeDisablePopup);
+        closingHandle = null;
         Node.SetActive(false);
+    }
+
+    /// <summary>Shows the header anew, so its animation and its numbers start again.</summary>
+    public void ShowUIHeader()
+    {
+        if (closingHandle != null)
+        {
+            StopRoutine(closingHandle);
+            closingHandle = null;
+        }
+        Node.SetActive(false);
+        Node.SetActive(true);
     }
 }

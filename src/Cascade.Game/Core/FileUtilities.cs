@@ -1,0 +1,169 @@
+using Cascade.Engine.App;
+using Cascade.Engine.Core;
+
+namespace Cascade.Game.Core;
+
+/// <summary>
+/// Files below the application's writable data folder, and the text-encoding layer beside the settings store.
+/// A relative path that would leave the data folder is refused.
+/// </summary>
+public static class FileUtilities
+{
+    /// <summary>Stored text key that replaces the encoding key; the default below is used while it is absent or empty.</summary>
+    public const string ENCYPT_GAME_KEY_SETTING = "ENCYPT_GAME_KEY";
+
+    /// <summary>The default key text of <see cref="EncodeData"/> and <see cref="DecodeData"/>.</summary>
+    public const string ENCYPT_GAME_KEY = "quvemorbat";
+
+    public static bool IS_ENCYPT_GAME = true;
+
+    private static Runtime Runtime => Runtime.Current ?? throw new InvalidOperationException("no runtime");
+    private static AppServices App => Runtime.App;
+
+    /// <summary>The writable data folder, or null when the application has none.</summary>
+    public static string? GetWritableFolder() => App.DataFolder;
+
+    /// <summary>Folder + "/" + relativeFilePath, or null when the path would leave the folder.</summary>
+    public static string? GetWritablePath(string relativeFilePath) => Resolve(relativeFilePath, isAbsolutePath: false);
+
+    public static void CreateDirectory(string folder)
+    {
+        if (string.IsNullOrEmpty(folder)) return;
+        var path = Resolve(folder, isAbsolutePath: false);
+        if (path == null) return;
+        Try("create " + folder, () => Directory.CreateDirectory(path));
+    }
+
+    public static byte[]? LoadFile(string? filePath, bool isAbsolutePath)
+    {
+        if (string.IsNullOrEmpty(filePath)) return null;
+        var path = Resolve(filePath, isAbsolutePath);
+        if (path == null || !File.Exists(path)) return null;
+        byte[]? bytes = null;
+        Try("read " + filePath, () => bytes = File.ReadAllBytes(path));
+        return bytes;
+    }
+
+    public static List<string>? GetFiles(string? directoryPath, bool isAbsolutePath)
+    {
+        if (string.IsNullOrEmpty(directoryPath)) return null;
+        var path = Resolve(directoryPath, isAbsolutePath);
+        if (path == null || !Directory.Exists(path)) return null;
+        List<string>? files = null;
+        Try("list " + directoryPath, () => files = new List<string>(Directory.GetFiles(path)));
+        return files;
+    }
+
+    public static bool IsFileExist(string? filePath, bool isAbsolutePath)
+    {
+        if (string.IsNullOrEmpty(filePath)) return false;
+        var path = Resolve(filePath, isAbsolutePath);
+        if (path == null) return false;
+        if (!Try("create the folder of " + filePath, () => CreateParent(path))) return false;
+        return File.Exists(path);
+    }
+
+    /// <summary>The full path written, or null. isSaveResource is accepted for callers that pass it; nothing here writes resources.</summary>
+    public static string? SaveFile(byte[] bytes, string? filePath, bool isAbsolutePath, bool isSaveResource = false)
+    {
+        if (string.IsNullOrEmpty(filePath)) return null;
+        var path = Resolve(filePath, isAbsolutePath);
+        if (path == null) return null;
+        return Try("write " + filePath, () => Write(bytes, path)) ? path : null;
+    }
+
+    /// <summary>
+    /// Writes to an absolute path without asking the application for anything, so a worker thread may call it.
+    /// I/O failures are thrown to the caller, which has no log to write them to.
+    /// </summary>
+    public static string? SaveFileOtherThread(byte[] bytes, string? filePath)
+    {
+        if (string.IsNullOrEmpty(filePath)) return null;
+        if (!Path.IsPathRooted(filePath)) throw new ArgumentException($"'{filePath}' is not an absolute path", nameof(filePath));
+        Write(bytes, filePath);
+        return filePath;
+    }
+
+    public static bool DeleteFile(string? filePath, bool isAbsolutePath)
+    {
+        if (string.IsNullOrEmpty(filePath)) return false;
+        var path = Resolve(filePath, isAbsolutePath);
+        if (path == null || !File.Exists(path)) return false;
+        return Try("delete " + filePath, () => File.Delete(path));
+    }
+
+    public static string EncodeData(string rawText) =>
+        IS_ENCYPT_GAME ? Encryption.Encrypt(rawText, EncodingKey(), null) : rawText;
+
+    /// <summary>A text that is not a valid encoding comes back unchanged.</summary>
+    public static string DecodeData(string encodeText)
+    {
+        if (!IS_ENCYPT_GAME) return encodeText;
+        var remembered = "";
+        var decoded = Encryption.Decrypt(encodeText, EncodingKey(), ok =>
+        {
+            if (!ok) remembered = encodeText;
+        });
+        return remembered.Length > 0 ? encodeText : decoded;
+    }
+
+    // Read on each call so a stored replacement applies at once; the key is never written to the log.
+    private static string EncodingKey()
+    {
+        var stored = Runtime.Current?.Store.GetString(ENCYPT_GAME_KEY_SETTING, "");
+        return string.IsNullOrEmpty(stored) ? ENCYPT_GAME_KEY : stored;
+    }
+
+    private static string? Resolve(string path, bool isAbsolutePath)
+    {
+        if (isAbsolutePath) return path;
+        var folder = GetWritableFolder();
+        if (folder == null)
+        {
+            App.LogWarning($"FileUtilities: no writable data folder for \"{path}\"");
+            return null;
+        }
+
+        if (Path.IsPathRooted(path) || !StaysBelow(folder, path))
+        {
+            App.LogWarning($"FileUtilities: refused \"{path}\": it leaves the writable data folder");
+            return null;
+        }
+
+        return folder + "/" + path;
+    }
+
+    private static bool StaysBelow(string folder, string relative)
+    {
+        var root = Path.GetFullPath(folder);
+        if (!Path.EndsInDirectorySeparator(root)) root += Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(Path.Combine(root, relative));
+        return full.Length > root.Length && full.StartsWith(root, StringComparison.Ordinal);
+    }
+
+    private static void Write(byte[] bytes, string path)
+    {
+        CreateParent(path);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    private static void CreateParent(string path)
+    {
+        var parent = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(parent)) Directory.CreateDirectory(parent);
+    }
+
+    private static bool Try(string what, Action action)
+    {
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            App.LogWarning($"FileUtilities: cannot {what}: {e.Message}");
+            return false;
+        }
+    }
+}

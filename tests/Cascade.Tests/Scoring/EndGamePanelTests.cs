@@ -1,0 +1,47 @@
+using System.Text.Json.Nodes;
+using Cascade.Game.App;
+using Cascade.Game.Core;
+using Cascade.Tests.Support;
+
+namespace Cascade.Tests.Scoring;
+
+public sealed class EndGamePanelTests
+{
+    // Column 0 reaches the top row, so the raise after a move that merges nothing loses the game.
+    private const string FullColumn = "12 . . . .\n6 . . . .\n5 . . . .\n4 . . . .\n3 . . . .\n2 . . . .\n1 . . . 9";
+
+    private static TestGame Lose(int score, int bestScore, int bestMerge)
+    {
+        var game = TestGame.Boot(board: FullColumn, score: score, prepare: store =>
+        {
+            store.SetInt(KeyGame.HIGHEST_SCORE, bestScore);
+            store.SetInt(KeyGame.HIGHEST_MERGE_NUMBER, bestMerge);
+            store.SetInt(KeyGame.SECOND_CHANCE, 1);
+        });
+        game.Drag(4, 0, 3, 0, 0.1);
+        game.RunUntil(() => game.Gm.uiManager.uiEndGame!.Node.ActiveSelf, 5);
+        return game;
+    }
+
+    [Theory]
+    [InlineData(340, 500, 14, "340", "500", "12", "14")]
+    [InlineData(620, 500, 11, "620", "620", "12", "12")]
+    public void The_panel_shows_this_game_beside_the_all_time_bests(int score, int bestScore, int bestMerge,
+        string shownScore, string shownBest, string shownMerge, string shownBestMerge)
+    {
+        var end = Lose(score, bestScore, bestMerge).Gm.uiManager.uiEndGame!;
+        Assert.Equal(shownScore, end.txtScore!.Text);
+        Assert.Equal(shownBest, end.txtBestScore!.Text);
+        Assert.Equal(shownMerge, end.txtMerge!.Text);
+        Assert.Equal(shownBestMerge, end.txtBestMerge!.Text);
+    }
+
+    [Fact]
+    public void The_shown_panel_is_listed_among_the_dialogs_of_the_dump()
+    {
+        var game = Lose(340, 500, 14);
+        var dump = new JsonObject();
+        game.Runtime.FindObjectOfType<GameProbe>()!.Contribute(dump);
+        Assert.Equal("uiEndGame", (string?)dump["dialogs"]![0]);
+    }
+}
