@@ -97,7 +97,9 @@ public abstract class Behaviour
     public void StopAllRoutines()
     {
         if (routines == null) return;
-        for (int i = 0; i < routines.Count; i++) routines[i].Stop();
+        // Stopping a routine takes it off this list, so walk from the end.
+        for (int i = routines.Count - 1; i >= 0; i--)
+            if (i < routines.Count) routines[i].Stop();
         routines.Clear();
     }
 

@@ -35,7 +35,7 @@ public static class HudBuilder
         var panel = GameArt.Panel9();
 
         ui.uiLobby = Lobby(canvasNode, button, ui);
-        ui.uiHeader = Header(canvasNode, ui);
+        ui.uiHeader = HeaderBuilder.Header(canvasNode, ui);
         ui.uiGamePlay = GamePlay(canvasNode, ui);
         ui.uiEndGame = EndGame(canvasNode, ui, button, panel);
         return ui;
@@ -55,24 +55,10 @@ public static class HudBuilder
         return lobby;
     }
 
-    private static UIHeader Header(Node canvas, UIManager ui)
-    {
-        var bar = Image(canvas, "uiHeader", Top, new Vector2(0, -40), new Vector2(620, 110), GameArt.Panel.WithAlpha(0.9f),
-            cornerRadius: 55f);
-        var header = bar.Node.AddBehaviour<UIHeader>();
-        header.uiManager = ui;
-        Label(bar.Node, "Caption", new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(260, 80), "BEST", 44f, GameArt.TextSoft)
-            .Alignment = TextAlignment.Left;
-        var value = Label(bar.Node, "txtHighScore", new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(300, 80), "0", 56f,
-            Color.White, 3f);
-        value.Alignment = TextAlignment.Right;
-        header.txtHighScore = value;
-        return header;
-    }
-
     private static UIGamePlay GamePlay(Node canvas, UIManager ui)
     {
         var root = Stretch(canvas, "uiGamePlay").Node;
+        root.AddBehaviour<SafeArea>();
         var hud = root.AddBehaviour<UIGamePlay>();
         hud.uiManager = ui;
         hud.txtCurrentScore = Label(root, "txtCurrentScore", Top, new Vector2(0, -55), new Vector2(600, 150), "0", 120f,

@@ -41,6 +41,8 @@ public static class MainScene
         var board = BoardBuilder.Build(runtime, new Node(runtime, "World"));
         HudBuilder.Scoring(runtime, power, bonus);
         var ui = HudBuilder.Build(runtime, gameManager);
+        EffectsBuilder.Build(runtime, effects, camera, ui.uiHeader!);
+        coins.gameManager = gameManager;
         ui.uiCanvasWorldSpace = PopupBuilder.Build(runtime);
 
         cameraManager.gameManager = gameManager;

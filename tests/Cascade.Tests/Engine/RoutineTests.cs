@@ -110,4 +110,15 @@ public class RoutineTests
         Assert.True(handle.IsDone);
         Assert.False(node.ActiveSelf);
     }
+
+    [Fact]
+    public void Deactivating_the_owner_stops_every_one_of_its_routines()
+    {
+        var rt = TestRuntime.Create();
+        var node = new Node("o");
+        var owner = node.AddBehaviour<Owner>();
+        var handles = Enumerable.Range(0, 5).Select(_ => owner.StartRoutine(Steps(new List<string>(), () => rt, Wait.Seconds(1f)))).ToList();
+        node.SetActive(false);
+        Assert.All(handles, h => Assert.True(h.IsDone));
+    }
 }

@@ -114,21 +114,23 @@ public sealed class EffectTests
         {
             r.Tunables.Set(nameof(EffectGetCoinUI), nameof(EffectGetCoinUI.typeEffectGetCoin), "DYNAMIC_EXPAND_POSITION");
             r.Tunables.Set(nameof(EffectGetCoinUI), nameof(EffectGetCoinUI.amountCoinElement), "6");
+            // A slow way back keeps each coin near its spread target once it got there.
+            r.Tunables.Set(nameof(EffectGetCoinUI), nameof(EffectGetCoinUI.timeAniBack), "1000");
         });
         var start = StartPoint(run);
         run.Effects.PlayEffectGetCoin(start, null);
         var flight = run.Effects.listEffectGetCoin[0];
         Assert.Equal(6, flight.GetSizeOfEffectElement());
         Assert.Equal(6, flight.listCoinElement.Count);
-        run.Game.Seconds(0.8 + 0.05 * 5 + 0.02);
+        run.Game.Seconds(1.2);
         var center = RectTransform.Of(start).GetScreenCenter();
         float d = flight.maxDistanceExpand;
         for (int i = 0; i < 6; i++)
         {
-            // The flight back has just begun; the coin stands at its spread target give or take a frame's move.
             var offset = RectTransform.Of(flight.listCoinElement[i]).GetScreenCenter() - center;
             float spread = d * 0.7f * i / 5 + d * 0.3f;
-            Assert.InRange(MathF.Abs(offset.X), spread - 40f, spread + 40f);
+            Assert.InRange(MathF.Abs(offset.X), spread - 8f, spread + 8f);
+            Assert.InRange(MathF.Abs(offset.Y), spread - 8f, spread + 8f);
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class EffectManager : Behaviour
     public int currentEffectGetCoin;
 
     private Action? hideCamEffectUI;
+    private bool reportedMissingEffect;
 
     protected override void Awake()
     {
@@ -78,7 +79,9 @@ public sealed class EffectManager : Behaviour
     private bool HasWorldEffect(int id)
     {
         if ((uint)id < (uint)listWorldSpacePS.Count) return true;
-        Runtime.App.LogError($"{Node.Name}: no world effect {id} is configured");
+        // A configuration error: said once, not at every merge.
+        if (!reportedMissingEffect) Runtime.App.LogError($"{Node.Name}: no world effect {id} is configured");
+        reportedMissingEffect = true;
         return false;
     }
 
