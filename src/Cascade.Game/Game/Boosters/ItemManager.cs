@@ -3,9 +3,11 @@ using Cascade.Game.Core;
 
 namespace Cascade.Game.Boosters;
 
-/// <summary>Booster counts, mirrored in the store.</summary>
+/// <summary>Booster counts, mirrored in the store, and whether a booster is playing.</summary>
 public sealed class ItemManager : Behaviour
 {
+    /// <summary>A booster (or the second chance's fireworks) is playing; nothing plays one yet.</summary>
+    public bool isUsingItem;
     public int amountOfMissileItem;
     public int amountOfBombItem;
     public int amountOfFireworkItem;
@@ -13,6 +15,7 @@ public sealed class ItemManager : Behaviour
 
     public void Initial()
     {
+        isUsingItem = false;
         var store = Runtime.Store;
         amountOfMissileItem = store.GetInt(KeyGame.AMOUNT_OF_ITEM_MISSILE, 0);
         amountOfBombItem = store.GetInt(KeyGame.AMOUNT_OF_ITEM_BOMB, 0);

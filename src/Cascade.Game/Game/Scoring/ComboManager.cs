@@ -43,7 +43,7 @@ public sealed class ComboManager : Behaviour
         while (true)
         {
             yield return Wait.Seconds(CheckInterval);
-            if (gameManager.board.HasTileMoving()) continue;
+            if (gameManager.board.HasTileMoving() || gameManager.itemManager.isUsingItem) continue;
             ShowCombo();
             waitShowCombo = null;
             yield break;
