@@ -139,9 +139,10 @@ public static class HudArt
             c.Clear(colour.WithAlpha(0f));
             c.FillCircle(48, 48, 46, Color.White);
             c.FillCircle(48, 48, 41, colour);
-            Stroke(c, 18, 40, 36, 60, 9, Color.White);
-            Stroke(c, 36, 40, 18, 60, 9, Color.White);
-            Digit(c, factor, 46, 24, 28, 48, 9, Color.White);
+            // A small "x" well apart from the digit, so the two never read as one mirrored glyph.
+            Stroke(c, 17, 44, 31, 60, 7, Color.White);
+            Stroke(c, 31, 44, 17, 60, 7, Color.White);
+            Digit(c, factor, 46, 24, 26, 48, 9, Color.White);
         });
 
     /// <summary>The glow that flies from the full meter to a tile, in world units.</summary>
