@@ -5,6 +5,7 @@ using Cascade.Engine.Core;
 using Cascade.Engine.Tweens;
 using Cascade.Game.BoardLogic;
 using Cascade.Game.Core;
+using Cascade.Game.Services;
 
 namespace Cascade.Game.App;
 
@@ -18,7 +19,7 @@ public sealed class GameProbe : Behaviour, IDumpContributor, IIdleProbe, IBoardS
         get
         {
             var board = gameManager.board;
-            if (board.IsRaisePending) return false;
+            if (board.IsRaisePending || gameManager.itemManager.isUsingItem) return false;
             foreach (var tile in board.listCurrentTile)
                 if (tile.isMoving || tile.Node.IsTweening()) return false;
             return true;
@@ -38,6 +39,12 @@ public sealed class GameProbe : Behaviour, IDumpContributor, IIdleProbe, IBoardS
         dump["merge"] = board.CurrentMergeNumber;
         dump["bestMerge"] = gm.highestMergeNumber;
         dump["coins"] = gm.coinManager.totalCoin;
+        var items = gm.itemManager;
+        dump["items"] = new JsonObject
+        {
+            ["missile"] = items.amountOfMissileItem, ["bomb"] = items.amountOfBombItem,
+            ["firework"] = items.amountOfFireworkItem, ["hammer"] = items.amountOfHammerItem,
+        };
         dump["combo"] = board.comboManager.currentCombo;
         dump["power"] = board.powerManager.currentPower;
         dump["xnFactor"] = board.bonusXnManager.currentXnFactor;
@@ -69,6 +76,8 @@ public sealed class GameProbe : Behaviour, IDumpContributor, IIdleProbe, IBoardS
         dump["warning"] = board.dangerFullBoard.IsBlinking;
         var dialogs = new JsonArray();
         if (gm.uiManager.uiEndGame is { } end && end.Node.ActiveInHierarchy) dialogs.Add("uiEndGame");
+        if (gm.secondChance is { ActiveInHierarchy: true }) dialogs.Add("secondChance");
+        if (AdsMediation.instance?.rewardedVideoProvider is LocalRewardedVideoProvider { IsShowing: true }) dialogs.Add("rewardedVideo");
         dump["dialogs"] = dialogs;
     }
 }

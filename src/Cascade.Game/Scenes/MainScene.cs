@@ -39,11 +39,14 @@ public static class MainScene
         new Node(runtime, "LeaderBoard").AddBehaviour<LeaderBoard>();
 
         var board = BoardBuilder.Build(runtime, new Node(runtime, "World"));
+        RocketBuilder.Build(runtime, items, board.Node.Parent!);
+        BoosterBuilder.Build(runtime, items, gameManager, board);
         HudBuilder.Scoring(runtime, power, bonus);
         var ui = HudBuilder.Build(runtime, gameManager);
         EffectsBuilder.Build(runtime, effects, camera, ui.uiHeader!);
         coins.gameManager = gameManager;
         ui.uiCanvasWorldSpace = PopupBuilder.Build(runtime);
+        gameManager.secondChance = SecondChanceBuilder.Build(ui.Node, gameManager).Node;
 
         cameraManager.gameManager = gameManager;
         gameManager.uiManager = ui;

@@ -196,12 +196,12 @@ public sealed class BoardModelTests
     [Fact]
     public void Second_chance_targets_exactly_the_tiles_above_row_2_in_list_order()
     {
-        var f = new BoardFixture();
-        f.Place("6 . . . .\n5 . . . 4\n4 . . . 3\n3 . . . .\n2 . . . 1");
+        // The real scene: the second chance also launches its fireworks at these tiles.
+        var game = Support.TestGame.Boot(board: "6 . . . .\n5 . . . 4\n4 . . . 3\n3 . . . .\n2 . . . 1");
 
-        f.Board.RecieveSecondChance();
+        game.Board.RecieveSecondChance();
 
-        Assert.Equal(new[] { 5, 4, 6 }, f.Board.TileFireWork.Select(t => t.id));
+        Assert.Equal(new[] { 6, 5, 4 }, game.Board.TileFireWork.Select(t => t.id));
     }
 
     [Theory]

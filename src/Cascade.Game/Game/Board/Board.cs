@@ -259,6 +259,7 @@ public sealed class Board : Behaviour
         TileFireWork.Clear();
         foreach (var tile in listCurrentTile)
             if (tile.Node.Position.Y > 2f) TileFireWork.Add(tile);
+        gameManager.itemManager.UseSecondChance();
     }
 
     // ---- the move cycle ----

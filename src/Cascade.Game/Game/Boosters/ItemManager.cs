@@ -1,25 +1,174 @@
+using System.Numerics;
 using Cascade.Engine.Core;
+using Cascade.Engine.Graphics;
+using Cascade.Engine.Input;
+using Cascade.Game.BoardLogic;
 using Cascade.Game.Core;
 
 namespace Cascade.Game.Boosters;
 
-/// <summary>Booster counts, mirrored in the store, and whether a booster is playing.</summary>
+/// <summary>The booster inventory, mirrored in the store; the choice, aim and use of a booster and its completion.</summary>
 public sealed class ItemManager : Behaviour
 {
-    /// <summary>A booster (or the second chance's fireworks) is playing; nothing plays one yet.</summary>
+    public GameManager gameManager = null!;
+    public Node goBlackMaskOfItem = null!;
+    public SpriteRenderer spriteRendererItem = null!;
+    public Sprite? spItemMissle;
+    public Sprite? spItemBoom;
+    public Sprite? spItemFirework;
+    public Sprite? spItemHummer;
+    public MissileItem missileItem = null!;
+    public BoomItem boomItem = null!;
+    public FireworkItem fireworkItem = null!;
+    public HammerItem hammerItem = null!;
+    public ItemGame itemGame = ItemGame.Missile;
+    /// <summary>A booster (or the second chance's fireworks) is playing.</summary>
     public bool isUsingItem;
     public int amountOfMissileItem;
     public int amountOfBombItem;
     public int amountOfFireworkItem;
     public int amountOfHammerItem;
 
+    private Action? completeItem;
+
+    protected override void Awake()
+    {
+        // The controller is the scene's single instance, there before its managers wake.
+        gameManager ??= GameManager.mInstance!;
+        completeItem = CompleteItem;
+    }
+
     public void Initial()
     {
         isUsingItem = false;
+        RefreshNumberItem();
+    }
+
+    public void RefreshNumberItem()
+    {
         var store = Runtime.Store;
         amountOfMissileItem = store.GetInt(KeyGame.AMOUNT_OF_ITEM_MISSILE, 0);
         amountOfBombItem = store.GetInt(KeyGame.AMOUNT_OF_ITEM_BOMB, 0);
         amountOfFireworkItem = store.GetInt(KeyGame.AMOUNT_OF_ITEM_FIREWORK, 0);
         amountOfHammerItem = store.GetInt(KeyGame.AMOUNT_OF_ITEM_HAMMER, 0);
+    }
+
+    public void ShowBlackMaskItem(ItemGame itemGame)
+    {
+        this.itemGame = itemGame;
+        gameManager.uiManager.uiGamePlay?.Node.SetActive(false);
+        switch (itemGame)
+        {
+            case ItemGame.Missile:
+                spriteRendererItem.Sprite = spItemMissle;
+                break;
+            case ItemGame.Boom:
+                spriteRendererItem.Sprite = spItemBoom;
+                break;
+            case ItemGame.Firework:
+                spriteRendererItem.Sprite = spItemFirework;
+                UseFireworkItem();
+                break;
+            case ItemGame.Hammer:
+                spriteRendererItem.Sprite = spItemHummer;
+                break;
+        }
+        goBlackMaskOfItem.SetActive(true);
+        gameManager.isShowingItem = true;
+        gameManager.SetDisableBlinkTile();
+        gameManager.board.comboManager.StopCombo();
+    }
+
+    /// <summary>Aiming: the first press after the choice picks the tile under it, or cancels when there is none.</summary>
+    protected override void Update()
+    {
+        if (!gameManager.isShowingItem || isUsingItem || Runtime.Pointer.TouchCount == 0) return;
+        var touch = Runtime.Pointer.Touch;
+        if (touch.Phase != TouchPhase.Began) return;
+        var world = gameManager.cameraManager.camMain.ScreenToWorldPoint(touch.Position);
+        var hit = Runtime.Physics.Raycast(new Vector2(world.X, world.Y), Vector2.Zero, 100f, gameManager.layerTileMask);
+        var tile = hit?.Collider.Node.GetBehaviour<Tile>();
+        if (tile == null)
+        {
+            DisableShowBlackMaskItem();
+            return;
+        }
+        switch (itemGame)
+        {
+            case ItemGame.Hammer:
+                UseHammerItem(tile);
+                break;
+            case ItemGame.Boom:
+                UseBoomItem(tile);
+                break;
+            case ItemGame.Missile:
+                UseMissleItem(tile);
+                break;
+        }
+    }
+
+    public void UseMissleItem(Tile targetTile)
+    {
+        isUsingItem = true;
+        missileItem.Initial(targetTile);
+        amountOfMissileItem--;
+        Runtime.Store.SetInt(KeyGame.AMOUNT_OF_ITEM_MISSILE, amountOfMissileItem);
+        gameManager.uiManager.uiGamePlay?.RefreshBadgeItem();
+    }
+
+    public void UseBoomItem(Tile targetTile)
+    {
+        isUsingItem = true;
+        boomItem.Initial(targetTile);
+        amountOfBombItem--;
+        Runtime.Store.SetInt(KeyGame.AMOUNT_OF_ITEM_BOMB, amountOfBombItem);
+        gameManager.uiManager.uiGamePlay?.RefreshBadgeItem();
+    }
+
+    public void UseHammerItem(Tile targetTile)
+    {
+        isUsingItem = true;
+        hammerItem.Initial(targetTile);
+        amountOfHammerItem--;
+        Runtime.Store.SetInt(KeyGame.AMOUNT_OF_ITEM_HAMMER, amountOfHammerItem);
+        gameManager.uiManager.uiGamePlay?.RefreshBadgeItem();
+    }
+
+    public void UseFireworkItem()
+    {
+        isUsingItem = true;
+        fireworkItem.Initial();
+        amountOfFireworkItem--;
+        Runtime.Store.SetInt(KeyGame.AMOUNT_OF_ITEM_FIREWORK, amountOfFireworkItem);
+        gameManager.uiManager.uiGamePlay?.RefreshBadgeItem();
+    }
+
+    /// <summary>The second chance's fireworks: the booster path without spending, and the HUD stays.</summary>
+    public void UseSecondChance()
+    {
+        isUsingItem = true;
+        fireworkItem.InitSecondChance();
+        goBlackMaskOfItem.SetActive(true);
+        gameManager.isShowingItem = true;
+        gameManager.SetDisableBlinkTile();
+        gameManager.board.comboManager.StopCombo();
+    }
+
+    public void DisableShowBlackMaskItem()
+    {
+        gameManager.uiManager.uiGamePlay?.Node.SetActive(true);
+        goBlackMaskOfItem.SetActive(false);
+        gameManager.isShowingItem = false;
+        isUsingItem = false;
+        gameManager.SetEnableBlinkTile();
+    }
+
+    public void DoCompleteItem(float timeDelay) => ToolUtils.DelayFunction(this, completeItem, timeDelay);
+
+    /// <summary>A missile leaves no gap, so only the other boosters re-drop the columns.</summary>
+    private void CompleteItem()
+    {
+        DisableShowBlackMaskItem();
+        if (gameManager.board.CheckHaveWayToPlay() && itemGame != ItemGame.Missile) gameManager.board.UpdateAutoMerge();
     }
 }

@@ -49,6 +49,25 @@ public sealed class UIGamePlay : Behaviour
         itemManager = uiManager.gameManager?.itemManager;
         setFill = SetFill;
         powerAnimated = OnPowerAnimated;
+        btnMissileItem?.OnClick.AddListener(PressBtnMissileItem);
+        btnBoomItem?.OnClick.AddListener(PressBtnBoomItem);
+        btnFireworkItem?.OnClick.AddListener(PressBtnFireworkItem);
+        btnHammerItem?.OnClick.AddListener(PressBtnHammerItem);
+    }
+
+    private void PressBtnMissileItem() => PressBtnItem(ItemGame.Missile, itemManager?.amountOfMissileItem ?? 0);
+
+    private void PressBtnBoomItem() => PressBtnItem(ItemGame.Boom, itemManager?.amountOfBombItem ?? 0);
+
+    private void PressBtnFireworkItem() => PressBtnItem(ItemGame.Firework, itemManager?.amountOfFireworkItem ?? 0);
+
+    private void PressBtnHammerItem() => PressBtnItem(ItemGame.Hammer, itemManager?.amountOfHammerItem ?? 0);
+
+    /// <summary>With none owned the quick-buy offer belongs here; until it exists the press does nothing.</summary>
+    private void PressBtnItem(ItemGame kind, int count)
+    {
+        if (count <= 0) return;
+        itemManager!.ShowBlackMaskItem(kind);
     }
 
     protected override void OnEnable()
