@@ -38,6 +38,39 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color Hex(string text) =>
         TryParseHex(text, out var c) ? c : throw new FormatException($"not a colour: {text}");
 
+    /// <summary>Hue, saturation and value, each 0…1.</summary>
+    public void ToHsv(out float h, out float s, out float v)
+    {
+        float max = MathF.Max(R, MathF.Max(G, B));
+        float min = MathF.Min(R, MathF.Min(G, B));
+        float delta = max - min;
+        v = max;
+        s = max > 0f ? delta / max : 0f;
+        if (delta <= 0f) h = 0f;
+        else if (max == R) h = (G - B) / delta;
+        else if (max == G) h = 2f + (B - R) / delta;
+        else h = 4f + (R - G) / delta;
+        h /= 6f;
+        if (h < 0f) h += 1f;
+    }
+
+    public static Color FromHsv(float h, float s, float v, float a = 1f)
+    {
+        float sector = h * 6f;
+        int i = (int)MathF.Floor(sector) % 6;
+        float f = sector - MathF.Floor(sector);
+        float p = v * (1f - s), q = v * (1f - s * f), t = v * (1f - s * (1f - f));
+        return i switch
+        {
+            0 => new Color(v, t, p, a),
+            1 => new Color(q, v, p, a),
+            2 => new Color(p, v, t, a),
+            3 => new Color(p, q, v, a),
+            4 => new Color(t, p, v, a),
+            _ => new Color(v, p, q, a),
+        };
+    }
+
     public byte R8 => ToByte(R);
     public byte G8 => ToByte(G);
     public byte B8 => ToByte(B);

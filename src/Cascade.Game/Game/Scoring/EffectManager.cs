@@ -47,8 +47,8 @@ public sealed class EffectManager : Behaviour
     /// <summary>The colour with 0.2 less saturation, opaque.</summary>
     public static Color MergeBurstColor(Color colorTile)
     {
-        ToHsv(colorTile, out float h, out float s, out float v);
-        return FromHsv(h, MathF.Max(0f, s - 0.2f), v);
+        colorTile.ToHsv(out float h, out float s, out float v);
+        return Color.FromHsv(h, MathF.Max(0f, s - 0.2f), v);
     }
 
     /// <summary>Effects are used in turn, so a request only cuts short the one started a full cycle earlier.</summary>
@@ -83,37 +83,5 @@ public sealed class EffectManager : Behaviour
         if (!reportedMissingEffect) Runtime.App.LogError($"{Node.Name}: no world effect {id} is configured");
         reportedMissingEffect = true;
         return false;
-    }
-
-    private static void ToHsv(Color c, out float h, out float s, out float v)
-    {
-        float max = MathF.Max(c.R, MathF.Max(c.G, c.B));
-        float min = MathF.Min(c.R, MathF.Min(c.G, c.B));
-        float delta = max - min;
-        v = max;
-        s = max > 0f ? delta / max : 0f;
-        if (delta <= 0f) h = 0f;
-        else if (max == c.R) h = (c.G - c.B) / delta;
-        else if (max == c.G) h = 2f + (c.B - c.R) / delta;
-        else h = 4f + (c.R - c.G) / delta;
-        h /= 6f;
-        if (h < 0f) h += 1f;
-    }
-
-    private static Color FromHsv(float h, float s, float v)
-    {
-        float sector = h * 6f;
-        int i = (int)MathF.Floor(sector) % 6;
-        float f = sector - MathF.Floor(sector);
-        float p = v * (1f - s), q = v * (1f - s * f), t = v * (1f - s * (1f - f));
-        return i switch
-        {
-            0 => new Color(v, t, p),
-            1 => new Color(q, v, p),
-            2 => new Color(p, v, t),
-            3 => new Color(p, q, v),
-            4 => new Color(t, p, v),
-            _ => new Color(v, p, q),
-        };
     }
 }
