@@ -6,6 +6,8 @@ using Cascade.Engine.Tweens;
 using Cascade.Game.BoardLogic;
 using Cascade.Game.Core;
 using Cascade.Game.Services;
+using Cascade.Game.Ui.Dialogs;
+using Cascade.Game.Ui.Lobby;
 
 namespace Cascade.Game.App;
 
@@ -78,6 +80,11 @@ public sealed class GameProbe : Behaviour, IDumpContributor, IIdleProbe, IBoardS
         if (gm.uiManager.uiEndGame is { } end && end.Node.ActiveInHierarchy) dialogs.Add("uiEndGame");
         if (gm.secondChance is { ActiveInHierarchy: true }) dialogs.Add("secondChance");
         if (AdsMediation.instance?.rewardedVideoProvider is LocalRewardedVideoProvider { IsShowing: true }) dialogs.Add("rewardedVideo");
+        if (gm.uiManager.settingDialog is { } setting && setting.Node.ActiveInHierarchy) dialogs.Add("settingDialog");
+        if (gm.uiManager.settingInGameDialog is { } inGame && inGame.Node.ActiveInHierarchy) dialogs.Add("settingInGameDialog");
+        if (Runtime.FindObjectOfType<PauseSetting>() != null) dialogs.Add("pauseSetting");
         dump["dialogs"] = dialogs;
+        dump["toast"] = ToastUIScript.Instance?.ShownText;
+        dump["page"] = gm.uiManager.uiLobby?.GetBehaviour<UILobby>()?.ShownPageName;
     }
 }

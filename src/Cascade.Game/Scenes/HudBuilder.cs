@@ -34,25 +34,11 @@ public static class HudBuilder
         var button = GameArt.Button(Color.Hex("#FFC94A"), Color.Hex("#F08A24"));
         var panel = GameArt.Panel9();
 
-        ui.uiLobby = Lobby(canvasNode, button, ui);
+        ui.uiLobby = LobbyBuilder.Build(canvasNode, ui).Node;
         ui.uiHeader = HeaderBuilder.Header(canvasNode, ui);
         ui.uiGamePlay = GamePlay(canvasNode, ui);
         ui.uiEndGame = EndGame(canvasNode, ui, button, panel);
         return ui;
-    }
-
-    private static Node Lobby(Node canvas, Sprite button, UIManager ui)
-    {
-        var lobby = Stretch(canvas, "uiLobby").Node;
-        Label(lobby, "Title", Top, new Vector2(0, -330), new Vector2(1000, 200), "Cascade", 150f, GameArt.Accent, 6f);
-        Label(lobby, "Subtitle", Top, new Vector2(0, -520), new Vector2(1000, 80),
-            "Drag equal numbers together", 48f, GameArt.TextSoft);
-        var page = Stretch(lobby, "PagePlay").Node;
-        var pagePlay = page.AddBehaviour<PagePlay>();
-        pagePlay.btnPlay = Button(page, "btnPlay", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(560, 180), "Play", button, 84f);
-        ui.txtVersionCode = Label(lobby, "txtVersionCode", Bottom, new Vector2(0, 40), new Vector2(600, 50), "", 32f,
-            GameArt.TextSoft.WithAlpha(0.6f));
-        return lobby;
     }
 
     private static UIGamePlay GamePlay(Node canvas, UIManager ui)

@@ -47,6 +47,7 @@ public static class MainScene
         coins.gameManager = gameManager;
         ui.uiCanvasWorldSpace = PopupBuilder.Build(runtime);
         gameManager.secondChance = SecondChanceBuilder.Build(ui.Node, gameManager).Node;
+        DialogBuilder.Build(ui.Node, ui);
 
         cameraManager.gameManager = gameManager;
         gameManager.uiManager = ui;

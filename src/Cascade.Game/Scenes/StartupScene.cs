@@ -20,9 +20,10 @@ public static class StartupScene
         var camera = new Node(runtime, "Main Camera").AddBehaviour<Camera>();
         camera.BackgroundColor = GameArt.Background;
         new Node(runtime, "DoOnMainThread").AddBehaviour<DoOnMainThread>();
-        new Node(runtime, "SoundManager").AddBehaviour<SoundManager>();
+        SoundBuilder.Build(runtime);
         new Node(runtime, "AdsMediation").AddBehaviour<AdsMediation>();
         LoadingScreenCanvas(runtime);
+        DialogBuilder.Toast(runtime);
         new Node(runtime, "StartupSceneManager").AddBehaviour<StartupSceneManager>();
     }
 

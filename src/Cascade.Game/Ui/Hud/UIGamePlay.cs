@@ -49,11 +49,14 @@ public sealed class UIGamePlay : Behaviour
         itemManager = uiManager.gameManager?.itemManager;
         setFill = SetFill;
         powerAnimated = OnPowerAnimated;
+        btnSettingInGame?.OnClick.AddListener(PressBtnSettingInGame);
         btnMissileItem?.OnClick.AddListener(PressBtnMissileItem);
         btnBoomItem?.OnClick.AddListener(PressBtnBoomItem);
         btnFireworkItem?.OnClick.AddListener(PressBtnFireworkItem);
         btnHammerItem?.OnClick.AddListener(PressBtnHammerItem);
     }
+
+    private void PressBtnSettingInGame() => uiManager.settingInGameDialog?.Node.SetActive(true);
 
     private void PressBtnMissileItem() => PressBtnItem(ItemGame.Missile, itemManager?.amountOfMissileItem ?? 0);
 

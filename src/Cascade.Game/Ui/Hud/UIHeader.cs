@@ -5,6 +5,7 @@ using Cascade.Engine.Routines;
 using Cascade.Engine.Tweens;
 using Cascade.Engine.Ui;
 using Cascade.Game.Core;
+using Cascade.Game.Ui.Lobby;
 
 namespace Cascade.Game.Ui.Hud;
 
@@ -33,6 +34,13 @@ public sealed class UIHeader : Behaviour
     {
         showCoinStep = ShowCoinStep;
         finishCoinCount = FinishCoinCount;
+    }
+
+    protected override void Awake()
+    {
+        btnAvatar?.OnClick.AddListener(PressBtnAvatar);
+        btnCoin?.OnClick.AddListener(PressBtnCoin);
+        btnHighScore?.OnClick.AddListener(PressBtnHighScore);
     }
 
     protected override void OnEnable()
@@ -67,6 +75,21 @@ public sealed class UIHeader : Behaviour
         tweenTotalCoinUI = null;
         if (totalCoinUI != coinTarget) ShowCoinStep(coinTarget);
     }
+
+    private void PressBtnAvatar()
+    {
+        if (ShownLobby() is not { } lobby) return;
+        lobby.tabGroup?.SelectTab((int)PageType.PageRank);
+        lobby.pageRank?.SetFriendsRank();
+    }
+
+    private void PressBtnCoin() => ShownLobby()?.tabGroup?.SelectTab((int)PageType.PageShop);
+
+    private void PressBtnHighScore() => ShownLobby()?.tabGroup?.SelectTab((int)PageType.PageRank);
+
+    /// <summary>The header's buttons lead to lobby pages, so they act only while the lobby is up.</summary>
+    private UILobby? ShownLobby() =>
+        uiManager?.uiLobby is { ActiveInHierarchy: true } lobby ? lobby.GetBehaviour<UILobby>() : null;
 
     /// <summary>Plays "Close" when open and hides the header a moment later; a pending closing is not stopped.</summary>
     public void CloseUIHeader()

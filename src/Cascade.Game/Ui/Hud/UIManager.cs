@@ -2,6 +2,7 @@ using Cascade.Engine.Core;
 using Cascade.Engine.Ui;
 using Cascade.Game.BoardLogic;
 using Cascade.Game.Scoring;
+using Cascade.Game.Ui.Dialogs;
 
 namespace Cascade.Game.Ui.Hud;
 
@@ -16,6 +17,8 @@ public sealed class UIManager : Behaviour
     public UIGamePlay? uiGamePlay;
     public UIEndGame? uiEndGame;
     public UICanvasWorldSpace? uiCanvasWorldSpace;
+    public SettingInGameDialog? settingInGameDialog;
+    public SettingDialog? settingDialog;
 
     /// <summary>Turns every UI hit test on or off.</summary>
     public UiSystem graphicRaycasterUI => Runtime.Ui;

@@ -16,4 +16,9 @@ public sealed class LeaderBoard : Behaviour
         if (!IsSignedIn) return;
         Runtime.App.Log($"report {score} to {leaderboardName}");
     }
+
+    /// <summary>The games service's screen; there is no games service to show yet.</summary>
+    public void ShowLeaderBoard()
+    {
+    }
 }

@@ -1,0 +1,16 @@
+using Cascade.Engine.Ui;
+using Cascade.Game.Ui.Dialogs;
+
+namespace Cascade.Game.Ui.Lobby;
+
+/// <summary>The lobby's bag page: themes and tile skins.</summary>
+public sealed class PageBag : LobbyPage
+{
+    public const string tileSkinToast = "Available soon!";
+
+    public Button? btnTileSkin;
+
+    protected override void Awake() => btnTileSkin?.OnClick.AddListener(PressBtnTileSkin);
+
+    private void PressBtnTileSkin() => ToastUIScript.Instance?.ShowToast(tileSkinToast);
+}
