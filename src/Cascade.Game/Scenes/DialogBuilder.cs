@@ -38,7 +38,7 @@ public static class DialogBuilder
         using var building = runtime.Building();
         var root = new Node(runtime, "ToastCanvas");
         root.AddBehaviour<Canvas>().SortOrder = ToastSortOrder;
-        var holder = Image(root, "toast", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(940, 150), Color.White,
+        var holder = Image(root, "toast", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(940, 150), Color.White,
             DialogPictures.ToastBack());
         holder.RaycastTarget = false;
         var group = holder.Node.AddBehaviour<CanvasGroup>();
