@@ -83,7 +83,13 @@ public sealed class GameProbe : Behaviour, IDumpContributor, IIdleProbe, IBoardS
         if (gm.uiManager.settingDialog is { } setting && setting.Node.ActiveInHierarchy) dialogs.Add("settingDialog");
         if (gm.uiManager.settingInGameDialog is { } inGame && inGame.Node.ActiveInHierarchy) dialogs.Add("settingInGameDialog");
         if (Runtime.FindObjectOfType<PauseSetting>() != null) dialogs.Add("pauseSetting");
+        if (gm.uiManager.quickBuyItemDialog is { } quickBuy && quickBuy.Node.ActiveInHierarchy) dialogs.Add("quickBuyItemDialog");
+        if (gm.uiManager.rewardBundleDialog is { } bundle && bundle.Node.ActiveInHierarchy) dialogs.Add("rewardBundleDialog");
+        var games = Runtime.FindObjectOfType<LocalGamesService>();
+        if (games is { IsShowing: true }) dialogs.Add("leaderboardScreen");
         dump["dialogs"] = dialogs;
+        dump["leaderboardEntries"] = games?.EntryCount ?? 0;
+        dump["theme"] = Runtime.FindObjectOfType<ThemeScrollController>(includeInactive: true)?.SelectedThemeId ?? 0;
         dump["toast"] = ToastUIScript.Instance?.ShownText;
         dump["page"] = gm.uiManager.uiLobby?.GetBehaviour<UILobby>()?.ShownPageName;
     }

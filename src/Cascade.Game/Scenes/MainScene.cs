@@ -48,6 +48,13 @@ public static class MainScene
         ui.uiCanvasWorldSpace = PopupBuilder.Build(runtime);
         gameManager.secondChance = SecondChanceBuilder.Build(ui.Node, gameManager).Node;
         DialogBuilder.Build(ui.Node, ui);
+        var lobby = ui.uiLobby!.GetBehaviour<UILobby>()!;
+        ShopBuilder.BuildPage(lobby.pageShop!.Node);
+        ShopBuilder.BuildDialogs(ui.Node, ui);
+        ThemeBuilder.BuildBackground(ui.Node, ui);
+        ThemeBuilder.BuildGrid(lobby.pageBag!.Node, lobby.pageBag, camera);
+        var gamesService = RankBuilder.BuildOverlay(runtime);
+        RankBuilder.BuildPage(lobby.pageRank!.Node, lobby.pageRank, gamesService);
 
         cameraManager.gameManager = gameManager;
         gameManager.uiManager = ui;

@@ -66,10 +66,14 @@ public sealed class UIGamePlay : Behaviour
 
     private void PressBtnHammerItem() => PressBtnItem(ItemGame.Hammer, itemManager?.amountOfHammerItem ?? 0);
 
-    /// <summary>With none owned the quick-buy offer belongs here; until it exists the press does nothing.</summary>
+    /// <summary>With none owned the press offers the quick-buy dialog instead.</summary>
     private void PressBtnItem(ItemGame kind, int count)
     {
-        if (count <= 0) return;
+        if (count <= 0)
+        {
+            uiManager.quickBuyItemDialog?.Node.SetActive(true);
+            return;
+        }
         itemManager!.ShowBlackMaskItem(kind);
     }
 

@@ -19,6 +19,8 @@ public sealed class UIManager : Behaviour
     public UICanvasWorldSpace? uiCanvasWorldSpace;
     public SettingInGameDialog? settingInGameDialog;
     public SettingDialog? settingDialog;
+    public QuickBuyItemDialog? quickBuyItemDialog;
+    public RewardBundleDialog? rewardBundleDialog;
 
     /// <summary>Turns every UI hit test on or off.</summary>
     public UiSystem graphicRaycasterUI => Runtime.Ui;

@@ -9,8 +9,12 @@ public sealed class PageBag : LobbyPage
     public const string tileSkinToast = "Available soon!";
 
     public Button? btnTileSkin;
+    public ThemeScrollController? themeScrollController;
 
     protected override void Awake() => btnTileSkin?.OnClick.AddListener(PressBtnTileSkin);
+
+    /// <summary>Entering the page rebuilds the theme list from the store.</summary>
+    public void ActivePage() => themeScrollController?.Initial();
 
     private void PressBtnTileSkin() => ToastUIScript.Instance?.ShowToast(tileSkinToast);
 }

@@ -26,6 +26,8 @@ public sealed class UILobby : Behaviour
         Show(pageRank, pageType == PageType.PageRank);
         Show(pageShop, pageType == PageType.PageShop);
         if (pageType == PageType.PageShop) pageShop?.ResetScroll();
+        if (pageType == PageType.PageRank) pageRank?.EnablePageRank();
+        if (pageType == PageType.PageBag) pageBag?.ActivePage();
     }
 
     private static void Show(LobbyPage? page, bool shown)

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Cascade.Engine.Art;
+using Cascade.Engine.Graphics;
+
+namespace Cascade.Game.Scenes;
+
+/// <summary>Theme backgrounds (gradients under a faint pattern) and the theme slots' marks, painted on first use.</summary>
+public static class ThemeArt
+{
+    public const int BackgroundWidth = 270;
+    public const int BackgroundHeight = 480;
+
+    public static readonly Color Slot = Color.Hex("#1B2140");
+    public static readonly Color Selected = Color.Hex("#FFC94A");
+    public static readonly Color LockShade = new(0.03f, 0.04f, 0.1f, 0.55f);
+    public static readonly Color Reward = Color.Hex("#B15CFF");
+
+    /// <summary>A vertical gradient with a soft glow and a grid of faint dots; the pattern kind varies with the theme.</summary>
+    public static Sprite Background(int id, Color top, Color bottom, Color glow) =>
+        ArtLibrary.Create("theme-bg-" + id, BackgroundWidth, BackgroundHeight, 100f, default, canvas =>
+        {
+            canvas.FillVerticalGradient(top, bottom);
+            canvas.FillSoftCircle(BackgroundWidth * 0.8f, BackgroundHeight * 0.2f, 170f, 0.05f, glow.WithAlpha(0.35f));
+            canvas.FillSoftCircle(BackgroundWidth * 0.15f, BackgroundHeight * 0.85f, 140f, 0.05f, glow.WithAlpha(0.2f));
+            var mark = Color.White.WithAlpha(0.07f);
+            const float step = 30f;
+            for (int row = 0; row * step < BackgroundHeight + step; row++)
+            {
+                float shift = row % 2 == 0 ? 0f : step * 0.5f;
+                for (int col = 0; col * step < BackgroundWidth + step; col++)
+                {
+                    float x = col * step + shift;
+                    float y = row * step;
+                    switch (id % 3)
+                    {
+                        case 0: canvas.FillCircle(x, y, 2.2f, mark); break;
+                        case 1: canvas.FillRing(x, y, 6f, 1.4f, mark); break;
+                        default: canvas.FillRect(x - 5f, y - 1f, 10f, 2f, mark); canvas.FillRect(x - 1f, y - 5f, 2f, 10f, mark); break;
+                    }
+                }
+            }
+        });
+
+    public static Sprite SlotFrame() => ArtLibrary.RoundedRect("theme-slot", 120, 120, 28, Color.White, 100f, sliced: true);
+
+    public static Sprite Pill() => ArtLibrary.RoundedRect("theme-pill", 120, 80, 40, Color.White, 100f, sliced: true);
+
+    /// <summary>A padlock: a ring for the shackle under a rounded body with a keyhole.</summary>
+    public static Sprite Lock() =>
+        ArtLibrary.Create("theme-lock", 96, 96, 100f, default, canvas =>
+        {
+            canvas.FillRing(48f, 38f, 24f, 9f, Color.White);
+            canvas.FillRoundedRect(14f, 40f, 68f, 50f, 12f, Color.White);
+            canvas.FillCircle(48f, 60f, 7f, Color.Hex("#1B2140"));
+            canvas.FillRect(45f, 62f, 6f, 16f, Color.Hex("#1B2140"));
+        });
+
+    /// <summary>A round badge with a tick drawn as two strokes of dots.</summary>
+    public static Sprite Check() =>
+        ArtLibrary.Create("theme-check", 96, 96, 100f, default, canvas =>
+        {
+            canvas.FillCircle(48f, 48f, 46f, Color.Hex("#2EC4B6"));
+            canvas.FillRing(48f, 48f, 46f, 4f, Color.White);
+            Stroke(canvas, new Vector2(26, 50), new Vector2(42, 66));
+            Stroke(canvas, new Vector2(42, 66), new Vector2(72, 32));
+        });
+
+    /// <summary>A gift box: body, lid and a ribbon cross.</summary>
+    public static Sprite Gift() =>
+        ArtLibrary.Create("theme-gift", 96, 96, 100f, default, canvas =>
+        {
+            canvas.FillRoundedRect(14f, 42f, 68f, 46f, 8f, Color.White);
+            canvas.FillRoundedRect(8f, 28f, 80f, 18f, 6f, Color.White);
+            var ribbon = Color.Hex("#FF5D8F");
+            canvas.FillRect(42f, 28f, 12f, 60f, ribbon);
+            canvas.FillCircle(36f, 20f, 10f, ribbon);
+            canvas.FillCircle(60f, 20f, 10f, ribbon);
+        });
+
+    private static void Stroke(PixelCanvas canvas, Vector2 from, Vector2 to)
+    {
+        const int steps = 24;
+        for (int i = 0; i <= steps; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)steps);
+            canvas.FillCircle(p.X, p.Y, 6f, Color.White);
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Cascade.Engine.Core;
+using Cascade.Engine.Graphics;
+using Cascade.Engine.Ui;
+using Cascade.Game.Ui.Hud;
+using Cascade.Game.Ui.Lobby;
+using static Cascade.Game.Scenes.UiFactory;
+
+namespace Cascade.Game.Scenes;
+
+/// <summary>The bag page's theme grid and the theme background behind the whole game.</summary>
+public static class ThemeBuilder
+{
+    public const float GridTop = -440f;
+    public const float GridBottom = 460f;
+    public const float SlotSpacing = 320f;
+    public const int BackgroundOrder = -1000;
+
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 SlotSize = new(296, 350);
+    private static readonly Vector2 PictureSize = new(276, 330);
+
+    /// <summary>The configured themes in display order.</summary>
+    public static List<ThemeData> Themes() =>
+    [
+        Theme(0, "Midnight", 0, "#1B2350", "#05070F", "#5E60CE"),
+        Theme(1, "Ocean", 0, "#0E5A8A", "#041B33", "#48CAE4"),
+        Theme(2, "Forest", 500, "#23693B", "#0A2214", "#A4DE02"),
+        Theme(3, "Sunset", 1000, "#F2765A", "#4A2070", "#FFD166"),
+        Theme(4, "Candy", 2000, "#F78FC0", "#6A3FB5", "#FFFFFF"),
+        Theme(5, "Neon", 3000, "#2A0050", "#06000F", "#00F5D4"),
+        Theme(6, "Aurora", -1, "#0D4A44", "#140A33", "#7CFFCB"),
+    ];
+
+    /// <summary>Fills the bag page with the theme grid between its heading and the tile-skin button.</summary>
+    public static ThemeScrollController BuildGrid(Node pageBagNode, PageBag page, Camera? camMain)
+    {
+        using var building = pageBagNode.Runtime.Building();
+        var area = Stretch(pageBagNode, "themeGrid");
+        area.OffsetMin = new Vector2(60, GridBottom);
+        area.OffsetMax = new Vector2(-60, GridTop);
+        var viewport = Stretch(area.Node, "Viewport");
+        var content = Stretch(viewport.Node, "Content");
+        var scroll = area.Node.AddBehaviour<ScrollView>();
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        var recycling = content.Node.AddBehaviour<RecyclingList>();
+        recycling.ScrollView = scroll;
+        var controller = area.Node.AddBehaviour<ThemeScrollController>();
+        controller.pageBag = page;
+        controller.listThemeData.AddRange(Themes());
+        controller.myScroller = recycling;
+        controller.rowTemplate = Row;
+        controller.camMain = camMain;
+        page.themeScrollController = controller;
+        return controller;
+    }
+
+    /// <summary>A world-space picture behind every sprite, following the camera, so the board and every UI sit over it.</summary>
+    public static Image BuildBackground(Node uiCanvas, UIManager ui)
+    {
+        var runtime = uiCanvas.Runtime;
+        using var building = runtime.Building();
+        var camera = runtime.FindObjectOfType<Camera>();
+        var node = new Node(runtime, "BgThemeCanvas", camera?.Node);
+        var canvas = node.AddBehaviour<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.SortOrder = BackgroundOrder;
+        RectTransform.Of(node).SizeDelta = new Vector2(1080, ThemeBackgroundFit.canvasHeight);
+        node.AddBehaviour<ThemeBackgroundFit>().camMain = camera;
+        var image = Stretch(node, "imgBgTheme").Node.AddBehaviour<Image>();
+        image.Color = Color.White;
+        image.RaycastTarget = false;
+        ui.imgBgTheme = image;
+        return image;
+    }
+
+    private static ThemeData Theme(int id, string name, int cost, string top, string bottom, string glow) => new()
+    {
+        id = id,
+        spriteTheme = ThemeArt.Background(id, Color.Hex(top), Color.Hex(bottom), Color.Hex(glow)),
+        cost = cost,
+        name = name,
+        colorCamera = Color.Hex(bottom),
+    };
+
+    /// <summary>The row template: three slots side by side.</summary>
+    private static Node Row(Node parent)
+    {
+        // Rows are made while the list lays out; the scope defers the slots' Awake until they are wired.
+        using var building = parent.Runtime.Building();
+        var row = Stretch(parent, "ThemeRow").Node;
+        var view = row.AddBehaviour<ThemeScrollView>();
+        for (int k = 0; k < ThemeScrollController.numberOfCellsPerRow; k++)
+            view.listElementView.Add(Slot(row, (k - 1) * SlotSpacing));
+        return row;
+    }
+
+    private static ThemeScrollElementView Slot(Node row, float x)
+    {
+        var frame = Image(row, "theme-", Center, new Vector2(x, 0), SlotSize, ThemeArt.Slot, ThemeArt.SlotFrame());
+        var slot = frame.Node;
+        var view = slot.AddBehaviour<ThemeScrollElementView>();
+        view.goContainer = slot;
+        view.btnSelect = slot.AddBehaviour<Button>();
+        view.btnSelect.TargetGraphic = frame;
+        view.imgTheme = Image(slot, "imgTheme", Center, Vector2.Zero, PictureSize, Color.White, null, 22f);
+        view.imgTheme.RaycastTarget = false;
+        var strip = Image(slot, "NameStrip", Bottom, new Vector2(0, 10), new Vector2(276, 64), new Color(0f, 0f, 0f, 0.35f), null, 16f);
+        strip.RaycastTarget = false;
+        view.txtName = Label(slot, "txtName", Bottom, new Vector2(0, 12), new Vector2(276, 60), "", 42f, Color.White, 3f);
+
+        var unlocked = Stretch(slot, "goUnlocked").Node;
+        view.goUnlocked = unlocked;
+        var selected = Stretch(unlocked, "toggleSelected").Node;
+        Edge(selected, Top, new Vector2(0, 0), new Vector2(296, 10));
+        Edge(selected, Bottom, new Vector2(0, 0), new Vector2(296, 10));
+        Edge(selected, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(10, 350));
+        Edge(selected, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(10, 350));
+        Image(selected, "Check", TopRight, new Vector2(-16, -16), new Vector2(80, 80), Color.White, ThemeArt.Check()).RaycastTarget = false;
+        view.toggleSelected = selected;
+
+        var locked = Stretch(slot, "goLocked").Node;
+        view.goLocked = locked;
+        var shade = Image(locked, "Shade", Center, Vector2.Zero, PictureSize, ThemeArt.LockShade, null, 22f);
+        shade.RaycastTarget = false;
+        Image(locked, "Lock", Center, new Vector2(0, 50), new Vector2(96, 96), Color.White, ThemeArt.Lock()).RaycastTarget = false;
+        var byCoin = Image(locked, "goLockByCoin", Center, new Vector2(0, -60), new Vector2(230, 76), new Color(0.05f, 0.06f, 0.14f, 0.85f),
+            ThemeArt.Pill());
+        byCoin.RaycastTarget = false;
+        view.goLockByCoin = byCoin.Node;
+        view.txtCoin = Label(byCoin.Node, "txtCoin", Center, Vector2.Zero, new Vector2(220, 70), "", 46f, GameArt.Accent, 2f);
+        view.txtCoin.InlineSprites = new[] { GameArt.Coin() };
+        var byReward = Rect(locked, "goLockByReward", Center, new Vector2(0, -60), new Vector2(230, 76)).Node;
+        view.goLockByReward = byReward;
+        var gift = Image(byReward, "Gift", Center, new Vector2(-78, 0), new Vector2(62, 62), ThemeArt.Reward, ThemeArt.Gift());
+        gift.RaycastTarget = false;
+        Label(byReward, "Caption", Center, new Vector2(32, 0), new Vector2(150, 70), "Reward", 38f, Color.White, 2f);
+        return view;
+    }
+
+    private static void Edge(Node parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Image(parent, "Edge", anchor, position, size, ThemeArt.Selected, null, 5f).RaycastTarget = false;
+}
