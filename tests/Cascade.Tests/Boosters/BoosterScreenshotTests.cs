@@ -35,7 +35,7 @@ public sealed class BoosterScreenshotTests
         game.Seconds(0.24);
 
         using var renderer = new OffscreenRenderer(game.Runtime);
-        var image = Capture(renderer, "booster-hammer");
+        var image = Shots.Capture(renderer, "booster-hammer");
         var head = game.CellToScreen(2f, 1f);
         Assert.True(CountNear(image, head, 40, 0xC9, 0xD1, 0xF2) > 150, "the hammer's head is not drawn at its tile");
     }
@@ -51,20 +51,13 @@ public sealed class BoosterScreenshotTests
         game.Seconds(0.8);
 
         using var renderer = new OffscreenRenderer(game.Runtime);
-        var image = Capture(renderer, "booster-bomb");
+        var image = Shots.Capture(renderer, "booster-bomb");
         int red = 0;
         var centre = game.CellToScreen(2f, 2f);
         ForEachPixel(image, centre, 30, (r, g, b) => { if (r > 110 && g < 70 && b < 70) red++; });
         Assert.True(red > 600, $"only {red} red pixels where the bomb sits");
     }
 
-    private static ImageData Capture(OffscreenRenderer renderer, string name)
-    {
-        var image = renderer.Capture();
-        var folder = Environment.GetEnvironmentVariable("CASCADE_SHOT_DIR");
-        if (!string.IsNullOrEmpty(folder)) File.WriteAllBytes(Path.Combine(folder, name + ".png"), new StbImageCodec().EncodePng(image));
-        return image;
-    }
 
     private static int CountNear(ImageData image, Vector2 centre, int half, byte r, byte g, byte b)
     {

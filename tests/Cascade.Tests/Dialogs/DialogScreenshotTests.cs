@@ -2,6 +2,7 @@ using Cascade.Desktop.Host;
 using Cascade.Engine.Images;
 using Cascade.Engine.Ui;
 using Xunit;
+using Cascade.Tests.Support;
 
 namespace Cascade.Tests.Dialogs;
 
@@ -22,48 +23,29 @@ public sealed class DialogScreenshotTests
         g.Game.Click("btnSettingInGame");
         g.Game.Seconds(0.5);
         g.Click(g.InGame.btnSfx);
-        var inGame = Capture(renderer, "setting-in-game");
-        Assert.True(CountNear(inGame, Rect(g.InGame.btnMusic), 0x2E, 0xC4, 0xB6, 60) > 1000, "the music switch is not drawn on");
-        Assert.True(CountNear(inGame, Rect(g.InGame.btnSfx), 0xFF, 0x5A, 0x5F, 60) > 100, "the effects switch is not struck out");
-        Assert.True(CountNear(inGame, Rect(g.InGame.btnNewGame), 0x7B, 0xD3, 0x89, 90) > 1000, "New game is not drawn");
+        var inGame = Shots.Capture(renderer, "setting-in-game");
+        Assert.True(Shots.CountNear(inGame, Rect(g.InGame.btnMusic), 0x2E, 0xC4, 0xB6, 60) > 1000, "the music switch is not drawn on");
+        Assert.True(Shots.CountNear(inGame, Rect(g.InGame.btnSfx), 0xFF, 0x5A, 0x5F, 60) > 100, "the effects switch is not struck out");
+        Assert.True(Shots.CountNear(inGame, Rect(g.InGame.btnNewGame), 0x7B, 0xD3, 0x89, 90) > 1000, "New game is not drawn");
 
         g.Game.Click("btnCloseSettingInGame");
         g.RealSeconds(0.6);
         g.Game.Runtime.FindNode("pauseSetting")!.SetActive(true);
         g.Game.Seconds(0.1);
-        Capture(renderer, "pause-setting");
+        Shots.Capture(renderer, "pause-setting");
         g.Game.Runtime.FindNode("pauseSetting")!.SetActive(false);
 
         g.Lobby.Node.SetActive(true);
         g.Toast.ShowToast("Not enough <color=yellow>coins</color> <sprite=0>");
         g.Game.Seconds(0.5);
-        var lobby = Capture(renderer, "setting-dialog-and-toast");
-        Assert.True(CountNear(lobby, Rect(g.Lobby.btnRateUs), 0xFF, 0xB7, 0x03, 80) > 1000, "Rate us is not drawn");
+        var lobby = Shots.Capture(renderer, "setting-dialog-and-toast");
+        Assert.True(Shots.CountNear(lobby, Rect(g.Lobby.btnRateUs), 0xFF, 0xB7, 0x03, 80) > 1000, "Rate us is not drawn");
         var toast = g.Toast.goHolder.GetBehaviour<RectTransform>()!.GetScreenRect();
-        Assert.True(CountNear(lobby, toast, 0x0B, 0x0E, 0x1A, 40) > 5000, "the toast is not drawn");
-        Assert.True(CountNear(lobby, toast, 0xFF, 0xFF, 0x00, 90) > 50, "the toast's yellow word is not drawn");
+        Assert.True(Shots.CountNear(lobby, toast, 0x0B, 0x0E, 0x1A, 40) > 5000, "the toast is not drawn");
+        Assert.True(Shots.CountNear(lobby, toast, 0xFF, 0xFF, 0x00, 90) > 50, "the toast's yellow word is not drawn");
     }
 
     private static UiRect Rect(Button button) => button.RectTransform.GetScreenRect();
 
-    private static ImageData Capture(OffscreenRenderer renderer, string name)
-    {
-        var image = renderer.Capture();
-        var folder = Environment.GetEnvironmentVariable("CASCADE_SHOT_DIR");
-        if (!string.IsNullOrEmpty(folder)) File.WriteAllBytes(Path.Combine(folder, name + ".png"), new StbImageCodec().EncodePng(image));
-        return image;
-    }
 
-    /// <summary>Pixels inside a screen rectangle (y up) within a distance of the colour.</summary>
-    private static int CountNear(ImageData image, UiRect rect, byte r, byte g, byte b, int distance)
-    {
-        int count = 0;
-        for (int y = (int)MathF.Max(0, rect.Y); y < (int)MathF.Min(image.Height, rect.YMax); y++)
-            for (int x = (int)MathF.Max(0, rect.X); x < (int)MathF.Min(image.Width, rect.XMax); x++)
-            {
-                int i = ((image.Height - 1 - y) * image.Width + x) * 4;
-                if (Math.Abs(image.Rgba[i] - r) + Math.Abs(image.Rgba[i + 1] - g) + Math.Abs(image.Rgba[i + 2] - b) < distance) count++;
-            }
-        return count;
-    }
 }

@@ -3,6 +3,7 @@ using Cascade.Engine.Images;
 using Cascade.Engine.Ui;
 using Cascade.Game.Scenes;
 using Cascade.Game.Ui.Lobby;
+using Cascade.Tests.Support;
 
 namespace Cascade.Tests.LobbyPages;
 
@@ -33,24 +34,12 @@ public sealed class LobbyScreenshotTests
         foreach (var tab in lobby.Tabs.listTabButton)
         {
             var rect = RectTransform.Of(tab.Node).GetScreenRect();
-            int orange = CountNear(shot, rect, 0xF8, 0xAA, 0x37, 90);
+            int orange = Shots.CountNear(shot, rect, 0xF8, 0xAA, 0x37, 90);
             if (tab.pageType == type) Assert.True(orange > rect.Width * rect.Height / 3, $"{tab.Node.Name} is not highlighted");
             else Assert.True(orange < 10, $"{tab.Node.Name} is highlighted too");
         }
         var title = RectTransform.Of(lobby.PageOf(type).Node.Find("Title")!).GetScreenRect();
-        Assert.True(CountNear(shot, title, GameArt.Accent.R8, GameArt.Accent.G8, GameArt.Accent.B8, 40) > 100, "the page's title is not drawn");
+        Assert.True(Shots.CountNear(shot, title, GameArt.Accent.R8, GameArt.Accent.G8, GameArt.Accent.B8, 40) > 100, "the page's title is not drawn");
     }
 
-    /// <summary>Pixels inside a screen rectangle (y up) within a distance of the colour.</summary>
-    private static int CountNear(ImageData image, UiRect rect, byte r, byte g, byte b, int distance)
-    {
-        int count = 0;
-        for (int y = (int)MathF.Max(0, rect.Y); y < (int)MathF.Min(image.Height, rect.YMax); y++)
-            for (int x = (int)MathF.Max(0, rect.X); x < (int)MathF.Min(image.Width, rect.XMax); x++)
-            {
-                int i = ((image.Height - 1 - y) * image.Width + x) * 4;
-                if (Math.Abs(image.Rgba[i] - r) + Math.Abs(image.Rgba[i + 1] - g) + Math.Abs(image.Rgba[i + 2] - b) < distance) count++;
-            }
-        return count;
-    }
 }

@@ -34,7 +34,7 @@ public sealed class RocketScreenshotTests
         game.Seconds(1.0);
 
         using var renderer = new OffscreenRenderer(game.Runtime);
-        var image = Capture(renderer, "missile-climb");
+        var image = Shots.Capture(renderer, "missile-climb");
         var missile = game.Items().missileItem.Node;
         Assert.True(CountNear(image, ScreenOf(game, missile), 0xF4, 0xF6, 0xFF) > 40, "the missile's hull is not drawn where it flies");
     }
@@ -48,7 +48,7 @@ public sealed class RocketScreenshotTests
         game.Seconds(0.45);
 
         using var renderer = new OffscreenRenderer(game.Runtime);
-        var image = Capture(renderer, "rockets-in-flight");
+        var image = Shots.Capture(renderer, "rockets-in-flight");
         var flying = game.Launcher().listGoFirework.FindAll(r => r.Node.ActiveSelf);
         Assert.NotEmpty(flying);
         Assert.All(flying, r => Assert.True(CountNear(image, ScreenOf(game, r.Node), 0xFF, 0xD2, 0x3F) > 15, $"{r.Node.Name} is not drawn"));
@@ -64,13 +64,6 @@ public sealed class RocketScreenshotTests
         return (new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
     }
 
-    private static ImageData Capture(OffscreenRenderer renderer, string name)
-    {
-        var image = renderer.Capture();
-        var folder = Environment.GetEnvironmentVariable("CASCADE_SHOT_DIR");
-        if (!string.IsNullOrEmpty(folder)) File.WriteAllBytes(Path.Combine(folder, name + ".png"), new StbImageCodec().EncodePng(image));
-        return image;
-    }
 
     private static int CountNear(ImageData image, (Vector2 Min, Vector2 Max) box, byte r, byte g, byte b)
     {

@@ -4,6 +4,7 @@ using Cascade.Engine.Images;
 using Cascade.Engine.Ui;
 using Cascade.Game.Scenes;
 using Cascade.Game.Scoring;
+using Cascade.Tests.Support;
 
 namespace Cascade.Tests.Scoring;
 
@@ -29,7 +30,7 @@ public sealed class EffectScreenshotTests
         game.Frames(6);
 
         using var renderer = new OffscreenRenderer(game.Runtime);
-        var withBurst = Capture(renderer, "merge-burst");
+        var withBurst = Shots.Capture(renderer, "merge-burst");
         var color = burst.Particles[0].StartColor;
         burst.Stop(clear: true);
         var without = renderer.Capture();
@@ -57,7 +58,7 @@ public sealed class EffectScreenshotTests
         game.Seconds(0.9);
 
         using var renderer = new OffscreenRenderer(game.Runtime);
-        var image = Capture(renderer, "coin-flight");
+        var image = Shots.Capture(renderer, "coin-flight");
         var flight = run.Effects.listEffectGetCoin[0];
         int drawn = flight.listCoinElement.Count(c =>
             CountNear(image, RectTransform.Of(c).GetScreenRect(), 0xFF, 0xC3, 0x00) > 20);
@@ -77,7 +78,7 @@ public sealed class EffectScreenshotTests
         game.Frames(8);
 
         using var renderer = new OffscreenRenderer(game.Runtime);
-        var withEffects = Capture(renderer, "booster-effects");
+        var withEffects = Shots.Capture(renderer, "booster-effects");
         for (int id = 1; id <= 3; id++) run.Effects.listWorldSpacePS[id].Stop(clear: true);
         var without = renderer.Capture();
         var camera = game.Gm.cameraManager.camMain;
@@ -99,13 +100,6 @@ public sealed class EffectScreenshotTests
     private static int Distance(byte[] rgba, int i, Cascade.Engine.Graphics.Color color) =>
         Math.Abs(rgba[i] - color.R8) + Math.Abs(rgba[i + 1] - color.G8) + Math.Abs(rgba[i + 2] - color.B8);
 
-    private static ImageData Capture(OffscreenRenderer renderer, string name)
-    {
-        var image = renderer.Capture();
-        var folder = Environment.GetEnvironmentVariable("CASCADE_SHOT_DIR");
-        if (!string.IsNullOrEmpty(folder)) File.WriteAllBytes(Path.Combine(folder, name + ".png"), new StbImageCodec().EncodePng(image));
-        return image;
-    }
 
     /// <summary>Pixels inside a screen rectangle (y up) within a small distance of the colour.</summary>
     private static int CountNear(ImageData image, UiRect rect, byte r, byte g, byte b)

@@ -38,19 +38,19 @@ public sealed class HudScreenshotTests
         game.Seconds(0.3);
 
         using var renderer = new OffscreenRenderer(game.Runtime);
-        var shot = Capture(renderer, $"hud-{width}");
+        var shot = Shots.Capture(renderer, $"hud-{width}");
 
         int least = width * width / 40000;
-        Assert.True(CountNear(shot, FillRect(hud.imgFillPower!), 0xFF, 0xB0, 0x40, 80) > 20 * least, "the meter's fill is not drawn");
+        Assert.True(Shots.CountNear(shot, FillRect(hud.imgFillPower!), 0xFF, 0xB0, 0x40, 80) > 20 * least, "the meter's fill is not drawn");
         foreach (var seat in game.Board.bonusXnManager.listCurrentXn)
         {
             var colour = seat.xnFactor switch { 2 => (0x2D, 0xC6, 0x53), 3 => (0x1E, 0x90, 0xFF), _ => (0xB1, 0x5E, 0xFF) };
             var rect = seat.imageXn.RectTransform.GetScreenRect();
-            Assert.True(CountNear(shot, rect, (byte)colour.Item1, (byte)colour.Item2, (byte)colour.Item3, 40) > 4 * least,
+            Assert.True(Shots.CountNear(shot, rect, (byte)colour.Item1, (byte)colour.Item2, (byte)colour.Item3, 40) > 4 * least,
                 $"the x{seat.xnFactor} seat is not drawn");
         }
         var glow = game.Gm.cameraManager.camMain.WorldToScreenPoint(game.Board.powerManager.goFx!.Position);
-        Assert.True(CountNear(shot, new UiRect(glow.X - 10, glow.Y - 10, 20, 20), 0xFF, 0xFF, 0xFF, 60) > 50, "the glow is not drawn");
+        Assert.True(Shots.CountNear(shot, new UiRect(glow.X - 10, glow.Y - 10, 20, 20), 0xFF, 0xFF, 0xFF, 60) > 50, "the glow is not drawn");
         Assert.True(hud.goBadgeMissileItem!.ActiveSelf && hud.goBadgePlusBomb!.ActiveSelf);
     }
 
@@ -60,24 +60,5 @@ public sealed class HudScreenshotTests
         return new UiRect(r.X, r.Y, r.Width * 0.6f, r.Height);
     }
 
-    private static ImageData Capture(OffscreenRenderer renderer, string name)
-    {
-        var image = renderer.Capture();
-        var folder = Environment.GetEnvironmentVariable("CASCADE_SHOT_DIR");
-        if (!string.IsNullOrEmpty(folder)) File.WriteAllBytes(Path.Combine(folder, name + ".png"), new StbImageCodec().EncodePng(image));
-        return image;
-    }
 
-    /// <summary>Pixels inside a screen rectangle (y up) within a distance of the colour.</summary>
-    private static int CountNear(ImageData image, UiRect rect, byte r, byte g, byte b, int distance)
-    {
-        int count = 0;
-        for (int y = (int)MathF.Max(0, rect.Y); y < (int)MathF.Min(image.Height, rect.YMax); y++)
-            for (int x = (int)MathF.Max(0, rect.X); x < (int)MathF.Min(image.Width, rect.XMax); x++)
-            {
-                int i = ((image.Height - 1 - y) * image.Width + x) * 4;
-                if (Math.Abs(image.Rgba[i] - r) + Math.Abs(image.Rgba[i + 1] - g) + Math.Abs(image.Rgba[i + 2] - b) < distance) count++;
-            }
-        return count;
-    }
 }

@@ -36,7 +36,7 @@ public sealed class PopupScreenshotTests
         using var renderer = new OffscreenRenderer(game.Runtime);
         game.RunUntil(() => game.Board.CurrentScore == 20, 3);
         game.Frames(10);
-        var texts = Capture(renderer, $"cascade-texts-{width}");
+        var texts = Shots.Capture(renderer, $"cascade-texts-{width}");
         var labels = layer.trfTxtPlusContainer.Children.Where(c => c.ActiveSelf)
             .Select(c => c.GetBehaviourInChildren<TextLabel>()!).ToDictionary(l => l.Text);
         Assert.Equal(new[] { "+2", "<sprite=2><color=yellow>+30</color>", "+6", "+12" }, labels.Keys);
@@ -47,26 +47,19 @@ public sealed class PopupScreenshotTests
 
         game.RunUntil(() => layer.listImageCombo[1].ActiveSelf, 3);
         game.Frames(20);
-        var banner = Capture(renderer, $"cascade-banner-{width}");
+        var banner = Shots.Capture(renderer, $"cascade-banner-{width}");
         var rect = layer.listImageCombo[1].GetBehaviour<RectTransform>()!.GetScreenRect();
         Assert.True(CountNear(banner, rect, 0x3A, 0x86, 0xFF) > 8 * least, "the Great! banner is not drawn");
 
         // The longest word stays inside the ribbon's dark middle.
         layer.ShowCombo(8);
         game.Frames(20);
-        Capture(renderer, $"cascade-unstoppable-{width}");
+        Shots.Capture(renderer, $"cascade-unstoppable-{width}");
         var longest = layer.listImageCombo[^1].GetBehaviourInChildren<TextLabel>()!;
         Assert.Equal("Unstoppable!", longest.Text);
         Assert.InRange(longest.PreferredWidth, 100f, PopupArt.BannerWidth - PopupArt.BannerHeight);
     }
 
-    private static ImageData Capture(OffscreenRenderer renderer, string name)
-    {
-        var image = renderer.Capture();
-        var folder = Environment.GetEnvironmentVariable("CASCADE_SHOT_DIR");
-        if (!string.IsNullOrEmpty(folder)) File.WriteAllBytes(Path.Combine(folder, name + ".png"), new StbImageCodec().EncodePng(image));
-        return image;
-    }
 
     /// <summary>Pixels inside a screen rectangle (y up) within a small distance of the colour.</summary>
     private static int CountNear(ImageData image, UiRect rect, byte r, byte g, byte b)
