@@ -107,6 +107,21 @@ public sealed class PixelCanvas
         }
     }
 
+    /// <summary>A round-ended line, stamped as overlapping discs 1.5 pixels apart.</summary>
+    public void FillLine(float x0, float y0, float x1, float y1, float width, Color color)
+    {
+        float length = MathF.Sqrt((x1 - x0) * (x1 - x0) + (y1 - y0) * (y1 - y0));
+        int steps = System.Math.Max(1, (int)MathF.Ceiling(length / 1.5f));
+        for (int i = 0; i <= steps; i++)
+        {
+            float t = i / (float)steps;
+            FillCircle(x0 + (x1 - x0) * t, y0 + (y1 - y0) * t, width / 2f, color);
+        }
+    }
+
+    public void FillLine(System.Numerics.Vector2 from, System.Numerics.Vector2 to, float width, Color color) =>
+        FillLine(from.X, from.Y, to.X, to.Y, width, color);
+
     /// <summary>Fills the whole picture with a top-to-bottom gradient.</summary>
     public void FillVerticalGradient(Color top, Color bottom) =>
         FillRoundedRect(0, 0, Width, Height, 0f, top, bottom);

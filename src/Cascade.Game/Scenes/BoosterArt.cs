@@ -43,21 +43,21 @@ public static class BoosterArt
             var head = pivot + along * (HammerReach * HammerPixelsPerUnit);
             var gripEnd = pivot + along * (0.34f * HammerPixelsPerUnit);
 
-            Stroke(c, pivot, head, 32f, Ink);
-            Stroke(c, pivot, head, 24f, WoodDark);
-            Stroke(c, pivot + across * 3f, head + across * 3f, 12f, Wood);
-            Stroke(c, pivot, gripEnd, 36f, Ink);
-            Stroke(c, pivot, gripEnd, 28f, Color.Hex("#3A4575"));
+            c.FillLine(pivot, head, 32f, Ink);
+            c.FillLine(pivot, head, 24f, WoodDark);
+            c.FillLine(pivot + across * 3f, head + across * 3f, 12f, Wood);
+            c.FillLine(pivot, gripEnd, 36f, Ink);
+            c.FillLine(pivot, gripEnd, 28f, Color.Hex("#3A4575"));
 
             float half = 0.4f * HammerPixelsPerUnit;
             var faceA = head + across * half;
             var faceB = head - across * half;
-            Stroke(c, faceA, faceB, 80f, Ink);
-            Stroke(c, faceA, faceB, 68f, Steel);
+            c.FillLine(faceA, faceB, 80f, Ink);
+            c.FillLine(faceA, faceB, 68f, Steel);
             // The striking faces are darker bands at both ends of the head.
-            Stroke(c, faceA, faceA - across * 12f, 68f, SteelDark);
-            Stroke(c, faceB, faceB + across * 12f, 68f, SteelDark);
-            Stroke(c, head + across * (half - 20f) - along * 18f, head - across * (half - 20f) - along * 18f, 10f,
+            c.FillLine(faceA, faceA - across * 12f, 68f, SteelDark);
+            c.FillLine(faceB, faceB + across * 12f, 68f, SteelDark);
+            c.FillLine(head + across * (half - 20f) - along * 18f, head - across * (half - 20f) - along * 18f, 10f,
                 Color.White.WithAlpha(0.75f));
         });
 
@@ -67,8 +67,8 @@ public static class BoosterArt
         {
             c.Clear(Steel.WithAlpha(0f));
             const float cx = 120f, cy = 142f;
-            Stroke(c, new Vector2(170f, 66f), new Vector2(196f, 40f), 10f, WoodDark);
-            Stroke(c, new Vector2(196f, 40f), new Vector2(214f, 34f), 10f, Wood);
+            c.FillLine(new Vector2(170f, 66f), new Vector2(196f, 40f), 10f, WoodDark);
+            c.FillLine(new Vector2(196f, 40f), new Vector2(214f, 34f), 10f, Wood);
             c.FillSoftCircle(218f, 30f, 30f, 0.25f, Color.Hex("#FFD23F"));
             c.FillCircle(218f, 30f, 9f, Color.White);
             c.FillCircle(cx, cy, 98f, Ink);
@@ -79,16 +79,4 @@ public static class BoosterArt
             c.FillCircle(cx - 36f, cy - 40f, 22f, Color.White.WithAlpha(0.8f));
             c.FillCircle(cx - 12f, cy - 58f, 8f, Color.White.WithAlpha(0.6f));
         });
-
-    /// <summary>A round-ended line, stamped as overlapping discs (the canvas has no line fill).</summary>
-    private static void Stroke(PixelCanvas c, Vector2 from, Vector2 to, float width, Color colour)
-    {
-        float length = Vector2.Distance(from, to);
-        int steps = Math.Max(1, (int)MathF.Ceiling(length / 1.5f));
-        for (int i = 0; i <= steps; i++)
-        {
-            var p = Vector2.Lerp(from, to, i / (float)steps);
-            c.FillCircle(p.X, p.Y, width / 2f, colour);
-        }
-    }
 }

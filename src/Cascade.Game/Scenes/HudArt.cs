@@ -32,12 +32,12 @@ public static class HudArt
         {
             c.Clear(Missile.WithAlpha(0f));
             // Flame first, then the body over it, pointing up and to the right.
-            Stroke(c, 40, 120, 22, 142, 20, Color.Hex("#FF9F1C"));
-            Stroke(c, 40, 120, 30, 130, 10, Color.Hex("#FFE066"));
-            Stroke(c, 44, 78, 30, 92, 16, Color.Hex("#B8323A"));
-            Stroke(c, 82, 116, 68, 130, 16, Color.Hex("#B8323A"));
-            Stroke(c, 48, 112, 112, 48, 34, Color.White);
-            Stroke(c, 100, 60, 124, 36, 22, Missile);
+            c.FillLine(40, 120, 22, 142, 20, Color.Hex("#FF9F1C"));
+            c.FillLine(40, 120, 30, 130, 10, Color.Hex("#FFE066"));
+            c.FillLine(44, 78, 30, 92, 16, Color.Hex("#B8323A"));
+            c.FillLine(82, 116, 68, 130, 16, Color.Hex("#B8323A"));
+            c.FillLine(48, 112, 112, 48, 34, Color.White);
+            c.FillLine(100, 60, 124, 36, 22, Missile);
             c.FillCircle(82, 78, 10, Color.Hex("#3A86FF"));
             c.FillCircle(82, 78, 5, Color.Hex("#A9D6FF"));
         });
@@ -46,7 +46,7 @@ public static class HudArt
         ArtLibrary.Create("hud-bomb", IconSize, IconSize, 100f, default, c =>
         {
             c.Clear(Bomb.WithAlpha(0f));
-            Stroke(c, 100, 52, 118, 30, 8, Color.Hex("#C98B4B"));
+            c.FillLine(100, 52, 118, 30, 8, Color.Hex("#C98B4B"));
             c.FillSoftCircle(122, 26, 20, 0.25f, Color.Hex("#FFD23F"));
             c.FillCircle(122, 26, 6, Color.White);
             c.FillRoundedRect(88, 44, 26, 24, 6, Steel);
@@ -65,7 +65,7 @@ public static class HudArt
                 float a = i * MathF.PI / 5f;
                 float cos = MathF.Cos(a), sin = MathF.Sin(a);
                 var colour = colours[i % colours.Length];
-                Stroke(c, 80 + cos * 22, 72 + sin * 22, 80 + cos * 52, 72 + sin * 52, 9, colour);
+                c.FillLine(80 + cos * 22, 72 + sin * 22, 80 + cos * 52, 72 + sin * 52, 9, colour);
                 c.FillCircle(80 + cos * 60, 72 + sin * 60, 7, colour);
             }
             c.FillCircle(80, 72, 14, Color.White);
@@ -124,9 +124,9 @@ public static class HudArt
             c.Clear(PowerTop.WithAlpha(0f));
             c.FillCircle(48, 48, 46, PowerBottom);
             c.FillCircle(48, 48, 40, Color.Hex("#2B3358"));
-            Stroke(c, 56, 16, 36, 50, 10, PowerTop);
-            Stroke(c, 36, 50, 60, 46, 10, PowerTop);
-            Stroke(c, 60, 46, 40, 80, 10, PowerTop);
+            c.FillLine(56, 16, 36, 50, 10, PowerTop);
+            c.FillLine(36, 50, 60, 46, 10, PowerTop);
+            c.FillLine(60, 46, 40, 80, 10, PowerTop);
         });
 
     /// <summary>The faint ring the multiplier seats sit on.</summary>
@@ -140,8 +140,8 @@ public static class HudArt
             c.FillCircle(48, 48, 46, Color.White);
             c.FillCircle(48, 48, 41, colour);
             // A small "x" well apart from the digit, so the two never read as one mirrored glyph.
-            Stroke(c, 17, 44, 31, 60, 7, Color.White);
-            Stroke(c, 31, 44, 17, 60, 7, Color.White);
+            c.FillLine(17, 44, 31, 60, 7, Color.White);
+            c.FillLine(31, 44, 17, 60, 7, Color.White);
             Digit(c, factor, 46, 24, 26, 48, 9, Color.White);
         });
 
@@ -155,24 +155,13 @@ public static class HudArt
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI / 4f;
-                Stroke(c, 60 + MathF.Cos(a) * 30, 60 + MathF.Sin(a) * 30, 60 + MathF.Cos(a) * 48, 60 + MathF.Sin(a) * 48,
+                c.FillLine(60 + MathF.Cos(a) * 30, 60 + MathF.Sin(a) * 30, 60 + MathF.Cos(a) * 48, 60 + MathF.Sin(a) * 48,
                     16, Steel);
             }
             c.FillCircle(60, 60, 38, Steel);
             c.FillCircle(60, 60, 16, GameArt.PanelLight);
         });
 
-    /// <summary>A round-ended line, stamped as overlapping discs (the canvas has no line fill).</summary>
-    private static void Stroke(PixelCanvas c, float x0, float y0, float x1, float y1, float width, Color colour)
-    {
-        float length = MathF.Sqrt((x1 - x0) * (x1 - x0) + (y1 - y0) * (y1 - y0));
-        int steps = Math.Max(1, (int)MathF.Ceiling(length / 1.5f));
-        for (int i = 0; i <= steps; i++)
-        {
-            float t = i / (float)steps;
-            c.FillCircle(x0 + (x1 - x0) * t, y0 + (y1 - y0) * t, width / 2f, colour);
-        }
-    }
 
     /// <summary>A seven-segment digit in the box (x, y, w, h).</summary>
     private static void Digit(PixelCanvas c, int digit, float x, float y, float w, float h, float width, Color colour)
@@ -186,12 +175,12 @@ public static class HudArt
             _ => 0b1111111,
         };
         float m = y + h / 2f, b = y + h, r = x + w;
-        if ((mask & 1) != 0) Stroke(c, x, y, r, y, width, colour);
-        if ((mask & 2) != 0) Stroke(c, r, y, r, m, width, colour);
-        if ((mask & 4) != 0) Stroke(c, r, m, r, b, width, colour);
-        if ((mask & 8) != 0) Stroke(c, x, b, r, b, width, colour);
-        if ((mask & 16) != 0) Stroke(c, x, m, x, b, width, colour);
-        if ((mask & 32) != 0) Stroke(c, x, y, x, m, width, colour);
-        if ((mask & 64) != 0) Stroke(c, x, m, r, m, width, colour);
+        if ((mask & 1) != 0) c.FillLine(x, y, r, y, width, colour);
+        if ((mask & 2) != 0) c.FillLine(r, y, r, m, width, colour);
+        if ((mask & 4) != 0) c.FillLine(r, m, r, b, width, colour);
+        if ((mask & 8) != 0) c.FillLine(x, b, r, b, width, colour);
+        if ((mask & 16) != 0) c.FillLine(x, m, x, b, width, colour);
+        if ((mask & 32) != 0) c.FillLine(x, y, x, m, width, colour);
+        if ((mask & 64) != 0) c.FillLine(x, m, r, m, width, colour);
     }
 }

@@ -60,10 +60,10 @@ public static class LobbyArt
         ArtLibrary.Create("lobby-shop", IconSize, IconSize, 100f, default, c =>
         {
             c.Clear(Color.White.WithAlpha(0f));
-            Stroke(c, 8, 22, 26, 22, 10, Color.White);
-            Stroke(c, 26, 22, 38, 84, 10, Color.White);
+            c.FillLine(8, 22, 26, 22, 10, Color.White);
+            c.FillLine(26, 22, 38, 84, 10, Color.White);
             c.FillRoundedRect(32, 34, 86, 44, 10, Color.White);
-            Stroke(c, 38, 84, 104, 84, 10, Color.White);
+            c.FillLine(38, 84, 104, 84, 10, Color.White);
             c.FillCircle(46, 106, 11, Color.White);
             c.FillCircle(96, 106, 11, Color.White);
         });
@@ -87,8 +87,8 @@ public static class LobbyArt
             else
             {
                 var cross = Color.Hex("#FF5A5F");
-                Stroke(c, 84, 44, 118, 84, 11, cross);
-                Stroke(c, 84, 84, 118, 44, 11, cross);
+                c.FillLine(84, 44, 118, 84, 11, cross);
+                c.FillLine(84, 84, 118, 44, 11, cross);
             }
         });
 
@@ -109,18 +109,6 @@ public static class LobbyArt
         {
             float a = i * MathF.PI / 96f;
             c.FillCircle(x + MathF.Cos(a) * radius, y + MathF.Sin(a) * radius, width / 2f, colour);
-        }
-    }
-
-    /// <summary>A round-ended line, stamped as overlapping discs (the canvas has no line fill).</summary>
-    private static void Stroke(PixelCanvas c, float x0, float y0, float x1, float y1, float width, Color colour)
-    {
-        float length = MathF.Sqrt((x1 - x0) * (x1 - x0) + (y1 - y0) * (y1 - y0));
-        int steps = Math.Max(1, (int)MathF.Ceiling(length / 1.5f));
-        for (int i = 0; i <= steps; i++)
-        {
-            float t = i / (float)steps;
-            c.FillCircle(x0 + (x1 - x0) * t, y0 + (y1 - y0) * t, width / 2f, colour);
         }
     }
 }
