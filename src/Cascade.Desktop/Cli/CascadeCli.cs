@@ -30,7 +30,8 @@ public static class CascadeCli
             {
                 RunMode.Help => Help(output),
                 RunMode.Script => ScriptHost.Run(options, catalog, output, errors),
-                RunMode.Autoplay => Unavailable(errors),
+                RunMode.Autoplay => Unavailable(errors, "--autoplay"),
+                RunMode.Gallery => Unavailable(errors, "--gallery"),
                 _ => PlayHost.Run(options, output, errors),
             };
         }
@@ -51,9 +52,9 @@ public static class CascadeCli
         return ExitCode.Success;
     }
 
-    private static int Unavailable(TextWriter errors)
+    private static int Unavailable(TextWriter errors, string option)
     {
-        errors.WriteLine("cascade: --autoplay: autoplay is not available in this build");
+        errors.WriteLine($"cascade: {option}: not available in this build");
         return ExitCode.Usage;
     }
 }

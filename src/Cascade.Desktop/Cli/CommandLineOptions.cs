@@ -16,5 +16,14 @@ public sealed class CommandLineOptions
     public string? DataDir { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool Stats { get; init; }
+
+    /// <summary>With <c>--stats</c>: also draw the same board with bare drawing calls, for the ratio.</summary>
+    public bool Baseline { get; init; }
+
+    /// <summary>With <c>--autoplay</c>: check the game's invariants after every frame and report them.</summary>
+    public bool Check { get; init; }
+
+    /// <summary>With <c>--gallery</c>: the folder the screen pictures go to.</summary>
+    public string? GalleryDir { get; init; }
     public IReadOnlyList<TuneSetting> Tunes { get; init; } = [];
 }

@@ -12,19 +12,22 @@ public static class CommandLineParser
           cascade --headless --script F    run a script without a window (frames of exactly 1/60 s)
           cascade --script F               run a script in a window, watching it play
           cascade --autoplay N [--window]  a bot plays N games
+          cascade --gallery DIR            save a picture of every screen into DIR
         common options:
           --seed N                         seed the run's randomness (default: from the clock)
           --data-dir DIR                   keep settings, log and files in DIR
           --screenshot FILE                save a PNG: after the first drawn frame when playing, after the script otherwise
           --stats                          print frame-time and allocation figures as one JSON line at exit
+          --baseline                       with --stats: also time the same board drawn by bare drawing calls
+          --check                          with --autoplay: check the game's invariants after every frame
           --tune Class.field=value         set a field of every instance of a class (repeatable)
           --help                           show this text
         """;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
-        bool headless = false, window = false, stats = false, help = false;
-        string? script = null, dataDir = null, screenshot = null;
+        bool headless = false, window = false, stats = false, baseline = false, check = false, help = false;
+        string? script = null, dataDir = null, screenshot = null, gallery = null;
         int? seed = null, autoplay = null;
         var tunes = new List<TuneSetting>();
 
@@ -36,6 +39,9 @@ public static class CommandLineParser
                 case "--headless": headless = true; break;
                 case "--window": window = true; break;
                 case "--stats": stats = true; break;
+                case "--baseline": baseline = true; break;
+                case "--check": check = true; break;
+                case "--gallery": gallery = Once(option, gallery, Value(args, ref i)); break;
                 case "--help" or "-h": help = true; break;
                 case "--script": script = Once(option, script, Value(args, ref i)); break;
                 case "--data-dir": dataDir = Once(option, dataDir, Value(args, ref i)); break;
@@ -52,13 +58,16 @@ public static class CommandLineParser
 
         if (help) return new CommandLineOptions { Mode = RunMode.Help };
         if (script != null && autoplay != null) throw new UsageException("--script and --autoplay cannot be combined");
+        if (gallery != null && (script != null || autoplay != null)) throw new UsageException("--gallery cannot be combined with --script or --autoplay");
+        if (baseline && !stats) throw new UsageException("--baseline only goes with --stats");
+        if (check && autoplay == null) throw new UsageException("--check only goes with --autoplay");
         if (headless && script == null && autoplay == null) throw new UsageException("--headless needs --script F or --autoplay N");
         if (window && autoplay == null) throw new UsageException("--window only goes with --autoplay");
         if (window && headless) throw new UsageException("--window and --headless cannot be combined");
 
         return new CommandLineOptions
         {
-            Mode = script != null ? RunMode.Script : autoplay != null ? RunMode.Autoplay : RunMode.Play,
+            Mode = script != null ? RunMode.Script : autoplay != null ? RunMode.Autoplay : gallery != null ? RunMode.Gallery : RunMode.Play,
             Headless = headless || autoplay != null && !window,
             ScriptPath = script,
             AutoplayGames = autoplay ?? 0,
@@ -67,6 +76,9 @@ public static class CommandLineParser
             DataDir = dataDir,
             ScreenshotPath = screenshot,
             Stats = stats,
+            Baseline = baseline,
+            Check = check,
+            GalleryDir = gallery,
             Tunes = tunes,
         };
     }

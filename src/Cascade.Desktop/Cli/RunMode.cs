@@ -5,5 +5,6 @@ public enum RunMode
     Play,
     Script,
     Autoplay,
+    Gallery,
     Help,
 }
