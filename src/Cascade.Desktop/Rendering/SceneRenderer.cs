@@ -10,7 +10,7 @@ namespace Cascade.Desktop.Rendering;
 /// <summary>
 /// Draws the runtime's scene into the current Raylib target: the world through the main camera
 /// (sprites, world-space canvases and particle effects, back to front), then the screen-space
-/// canvases by sort order. Nothing here allocates once every texture is uploaded.
+/// canvases by sort order, then the overlay's labels. Nothing here allocates once every texture is uploaded.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SpriteDrawer sprites;
     private readonly ParticleDrawer particles;
     private readonly UiDrawer ui;
+    private readonly OverlayDrawer overlay;
     private int hierarchyIndex;
     private readonly DebugLine[] debugLines = new DebugLine[DebugLines.Capacity];
 
@@ -34,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
         sprites = new SpriteDrawer(textures);
         particles = new ParticleDrawer(textures);
         ui = new UiDrawer(new ImageDrawer(textures), new TextLabelDrawer(font, textures), particles);
+        overlay = new OverlayDrawer(font);
         runtime.Ui.TextMeasurer = new FontTextMeasurer(font);
     }
 
@@ -62,6 +64,8 @@ public sealed class SceneRenderer : IDisposable
         var canvases = runtime.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpace) ui.Draw(canvases[i], height);
+        runtime.Overlay.Collect(width, height);
+        overlay.Draw(runtime.Overlay, height);
         EndPixels();
     }
 

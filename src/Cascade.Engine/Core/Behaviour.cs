@@ -1,4 +1,5 @@
 using System.Collections;
+using Cascade.Engine.Overlay;
 using Cascade.Engine.Physics;
 using Cascade.Engine.Routines;
 
@@ -61,6 +62,9 @@ public abstract class Behaviour
     /// <summary>Every physics step while this node's collider overlaps another and one of the two is a trigger.</summary>
     protected virtual void OnContact(Collider other) { }
 
+    /// <summary>Each time a frame is drawn, while active: add this behaviour's labels to the overlay.</summary>
+    protected virtual void OnOverlay(OverlayLabels overlay) { }
+
     // The runtime's entry points; the moments themselves stay protected so game code cannot call them.
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
@@ -72,6 +76,7 @@ public abstract class Behaviour
     internal void CallOnDestroy() => OnDestroy();
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void CallOnContact(Collider other) => OnContact(other);
+    internal void CallOnOverlay(OverlayLabels overlay) => OnOverlay(overlay);
 
     // ---- routines ----
 

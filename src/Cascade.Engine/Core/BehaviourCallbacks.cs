@@ -13,6 +13,7 @@ internal enum BehaviourCallbacks
     LateUpdate = 4,
     Pause = 8,
     Contact = 16,
+    Overlay = 32,
 }
 
 internal static class BehaviourCallbacksCache
@@ -29,6 +30,7 @@ internal static class BehaviourCallbacksCache
         if (Overrides(type, "LateUpdate")) flags |= BehaviourCallbacks.LateUpdate;
         if (Overrides(type, "OnApplicationPause")) flags |= BehaviourCallbacks.Pause;
         if (Overrides(type, "OnContact")) flags |= BehaviourCallbacks.Contact;
+        if (Overrides(type, "OnOverlay")) flags |= BehaviourCallbacks.Overlay;
         return flags;
     }
 

@@ -2,6 +2,7 @@ using Cascade.Engine.App;
 using Cascade.Engine.Audio;
 using Cascade.Engine.Graphics;
 using Cascade.Engine.Input;
+using Cascade.Engine.Overlay;
 using Cascade.Engine.Physics;
 using Cascade.Engine.Pool;
 using Cascade.Engine.Routines;
@@ -25,6 +26,7 @@ public sealed class Runtime
     private readonly List<Behaviour> updateList = new();
     private readonly List<Behaviour> lateList = new();
     private readonly List<Behaviour> pauseList = new();
+    private readonly List<Behaviour> overlayList = new();
     private List<Behaviour> pendingStart = new();
     private List<Behaviour> pendingStartSpare = new();
     private readonly List<Node> pendingDestroy = new();
@@ -54,6 +56,7 @@ public sealed class Runtime
         Scenes = new SceneManager(this);
         Pool = new ObjectPool(this);
         DebugLines = new DebugLines(Clock);
+        Overlay = new OverlayLabels(this);
     }
 
     /// <summary>The runtime of this thread: the one most recently created or made current.</summary>
@@ -79,6 +82,9 @@ public sealed class Runtime
     public SceneManager Scenes { get; }
     public ObjectPool Pool { get; }
     public DebugLines DebugLines { get; }
+
+    /// <summary>Labels drawn over everything, filled by the behaviours' OnOverlay each time a frame is drawn.</summary>
+    public OverlayLabels Overlay { get; }
 
     /// <summary>Tuned field values, applied to each behaviour of the named class just before its Awake.</summary>
     public Tunables Tunables { get; } = new();
@@ -205,6 +211,7 @@ public sealed class Runtime
         updateList.Clear();
         lateList.Clear();
         pauseList.Clear();
+        overlayList.Clear();
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
     }
 
@@ -221,6 +228,7 @@ public sealed class Runtime
             if ((f & BehaviourCallbacks.Update) != 0) updateList.Add(b);
             if ((f & BehaviourCallbacks.LateUpdate) != 0) lateList.Add(b);
             if ((f & BehaviourCallbacks.Pause) != 0) pauseList.Add(b);
+            if ((f & BehaviourCallbacks.Overlay) != 0) overlayList.Add(b);
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i]);
@@ -247,6 +255,22 @@ public sealed class Runtime
             if (!b.Activated || b.IsDestroyed) continue;
             try { b.CallOnApplicationPause(paused); }
             catch (Exception e) { ReportError(e, $"{b}.OnApplicationPause"); }
+        }
+    }
+
+    // ---- overlay ----
+
+    /// <summary>Drawing goes on while paused, and so does the overlay.</summary>
+    internal void RunOverlayPass(OverlayLabels overlay)
+    {
+        RebuildListsIfChanged();
+        int count = overlayList.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = overlayList[i];
+            if (!b.Activated || b.IsDestroyed) continue;
+            try { b.CallOnOverlay(overlay); }
+            catch (Exception e) { ReportError(e, $"{b}.OnOverlay"); }
         }
     }
 

@@ -1,10 +1,14 @@
 using System.Collections;
 using Cascade.Engine.Core;
 using Cascade.Engine.Routines;
+using Cascade.Game.Services;
 
 namespace Cascade.Game.App;
 
-/// <summary>Waits a moment, then loads the main scene behind the loading screen.</summary>
+/// <summary>
+/// Waits a moment, then loads the main scene behind the loading screen. Also asks the analytics gateway
+/// to check its service, once per run: until that succeeds no event is sent.
+/// </summary>
 public sealed class StartupSceneManager : Behaviour
 {
     public const int MainSceneIndex = 1;
@@ -15,6 +19,8 @@ public sealed class StartupSceneManager : Behaviour
     protected override void Start()
     {
         Runtime.App.LogEnabled = isEnableLog;
+        var analytics = AnalyticsManager.GetInstance(Runtime);
+        if (!analytics.IsInitSuccessful) analytics.CheckAndFixDependenciesAsync(null, null);
         StartRoutine(WaitAndPlayScene());
     }
 

@@ -8,6 +8,7 @@ using Cascade.Game.BoardLogic;
 using Cascade.Game.Boosters;
 using Cascade.Game.Core;
 using Cascade.Game.Scoring;
+using Cascade.Game.Services;
 using Cascade.Game.Ui.Hud;
 using Cascade.Game.Ui.Lobby;
 
@@ -37,6 +38,7 @@ public static class MainScene
         var bonus = managers.AddBehaviour<BonusXnManager>();
         new Node(runtime, "StaticFuntion").AddBehaviour<StaticFuntion>();
         new Node(runtime, "LeaderBoard").AddBehaviour<LeaderBoard>();
+        var inAppReview = new Node(runtime, "InAppReview").AddBehaviour<InAppReview>();
 
         var board = BoardBuilder.Build(runtime, new Node(runtime, "World"));
         RocketBuilder.Build(runtime, items, board.Node.Parent!);
@@ -48,6 +50,8 @@ public static class MainScene
         ui.uiCanvasWorldSpace = PopupBuilder.Build(runtime);
         gameManager.secondChance = SecondChanceBuilder.Build(ui.Node, gameManager).Node;
         DialogBuilder.Build(ui.Node, ui);
+        // The lobby's "Rate us" makes the review offer.
+        ui.settingDialog!.btnRateUs.OnClick.AddListener(inAppReview.ShowInAppReview);
         var lobby = ui.uiLobby!.GetBehaviour<UILobby>()!;
         ShopBuilder.BuildPage(lobby.pageShop!.Node);
         ShopBuilder.BuildDialogs(ui.Node, ui);

@@ -10,7 +10,7 @@ using static Cascade.Game.Scenes.UiFactory;
 
 namespace Cascade.Game.Scenes;
 
-/// <summary>Scene 0: the managers kept across loads and the loading screen that covers the main scene's load.</summary>
+/// <summary>Scene 0: the managers kept across loads, the loading screen that covers the main scene's load and the diagnostic overlays.</summary>
 public static class StartupScene
 {
     public const int Index = 0;
@@ -22,9 +22,22 @@ public static class StartupScene
         new Node(runtime, "DoOnMainThread").AddBehaviour<DoOnMainThread>();
         SoundBuilder.Build(runtime);
         new Node(runtime, "AdsMediation").AddBehaviour<AdsMediation>();
+        new Node(runtime, "AnalyticsService").AddBehaviour<LocalAnalyticsService>();
         LoadingScreenCanvas(runtime);
         DialogBuilder.Toast(runtime);
+        Overlays(runtime);
         new Node(runtime, "StartupSceneManager").AddBehaviour<StartupSceneManager>();
+    }
+
+    /// <summary>The frame-rate and log overlays, both off until switched on.</summary>
+    private static void Overlays(Runtime runtime)
+    {
+        var node = new Node(runtime, "DiagnosticOverlays");
+        var overlays = node.AddBehaviour<DiagnosticOverlays>();
+        overlays.fps = node.AddBehaviour<FPS>();
+        overlays.fps.displayFPS = FPS.DisplayFPS.NO;
+        overlays.guiLog = node.AddBehaviour<GUILog>();
+        overlays.guiLog.Enabled = false;
     }
 
     private static void LoadingScreenCanvas(Runtime runtime)
