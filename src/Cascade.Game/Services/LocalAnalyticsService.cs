@@ -15,7 +15,6 @@ namespace Cascade.Game.Services;
 public sealed class LocalAnalyticsService : Behaviour, IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
-    public const int StatusAvailable = 0;
 
     public static LocalAnalyticsService? instance;
 
@@ -44,7 +43,7 @@ public sealed class LocalAnalyticsService : Behaviour, IAnalyticsService
     private IEnumerator AnswerDependencies(Action<int> done)
     {
         yield return Wait.Seconds(answerDelay);
-        done(StatusAvailable);
+        done(AnalyticsManager.StatusAvailable);
     }
 
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)

@@ -11,8 +11,10 @@ public sealed class AnalyticsRuntime : IDisposable
 {
     private readonly UtilityRuntime utility = new();
 
-    public AnalyticsRuntime()
+    /// <param name="blockDataFolder">Puts a file where the data folder should be, so nothing can be written there.</param>
+    public AnalyticsRuntime(bool blockDataFolder = false)
     {
+        if (blockDataFolder) File.WriteAllText(utility.DataFolder, "not a folder");
         using (Runtime.Building()) Service = new Node(Runtime, "AnalyticsService").AddBehaviour<LocalAnalyticsService>();
         Gateway = AnalyticsManager.GetInstance(Runtime);
     }

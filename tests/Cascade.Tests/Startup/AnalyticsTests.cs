@@ -148,6 +148,18 @@ public class AnalyticsTests
         Assert.Equal(["Show Inapp review"], log.FindAll(line => line.Contains("review", StringComparison.OrdinalIgnoreCase)));
     }
 
+    [Fact]
+    public void Events_that_cannot_be_written_are_reported_once_and_the_game_goes_on()
+    {
+        using var game = new AnalyticsRuntime(blockDataFolder: true).Ready();
+
+        AnalyticsManager.LogEvent("first", "a", 1);
+        AnalyticsManager.LogEvent("second");
+
+        Assert.Single(game.LogLines, line => line.StartsWith("cannot write analytics events", StringComparison.Ordinal));
+        Assert.Contains("GenLogEvent: second", game.LogLines);
+    }
+
     /// <summary>A service whose dependencies are missing: it answers at once with status 2.</summary>
     private sealed class UnavailableAnalytics : IAnalyticsService
     {
