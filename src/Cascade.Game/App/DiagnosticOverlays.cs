@@ -4,8 +4,8 @@ using Cascade.Game.Core;
 namespace Cascade.Game.App;
 
 /// <summary>
-/// Holds the frame-rate and log overlays, kept across scene loads (the first one wins), both hidden
-/// unless configured on; the host's keys switch them through the toggles.
+/// Holds the frame-rate and log overlays of its node, kept across scene loads (the first one wins),
+/// and applies their configured start state on waking; the host's keys switch them through the toggles.
 /// </summary>
 public sealed class DiagnosticOverlays : Behaviour
 {

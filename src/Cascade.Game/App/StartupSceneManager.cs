@@ -7,7 +7,7 @@ namespace Cascade.Game.App;
 
 /// <summary>
 /// Waits a moment, then loads the main scene behind the loading screen. Also asks the analytics gateway
-/// to check its service, once per run: until that succeeds no event is sent.
+/// to check its service while it is not ready: until that check succeeds no event is sent.
 /// </summary>
 public sealed class StartupSceneManager : Behaviour
 {

@@ -29,15 +29,13 @@ public static class StartupScene
         new Node(runtime, "StartupSceneManager").AddBehaviour<StartupSceneManager>();
     }
 
-    /// <summary>The frame-rate and log overlays, both off until switched on.</summary>
+    /// <summary>The frame-rate and log overlays, both off (their holder's showFps and showLog) until switched on.</summary>
     private static void Overlays(Runtime runtime)
     {
         var node = new Node(runtime, "DiagnosticOverlays");
         var overlays = node.AddBehaviour<DiagnosticOverlays>();
         overlays.fps = node.AddBehaviour<FPS>();
-        overlays.fps.displayFPS = FPS.DisplayFPS.NO;
         overlays.guiLog = node.AddBehaviour<GUILog>();
-        overlays.guiLog.Enabled = false;
     }
 
     private static void LoadingScreenCanvas(Runtime runtime)
