@@ -6,8 +6,8 @@ namespace Cascade.Game.BoardLogic;
 /// <summary>Holds the main camera through which the pointer becomes a board position.</summary>
 public sealed class CameraManager : Behaviour
 {
-    /// <summary>Half the board's five columns and a sliver, so the outer tiles stay whole.</summary>
-    public const float boardHalfWidth = Board.width / 2f + 0.1f;
+    /// <summary>Half the board's five columns and its frame, so the outer tiles and the frame stay whole.</summary>
+    public const float boardHalfWidth = Board.width / 2f + 0.25f;
 
     public GameManager? gameManager;
     public Camera camMain = null!;
