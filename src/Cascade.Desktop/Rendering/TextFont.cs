@@ -74,8 +74,9 @@ internal sealed class TextFont : IDisposable
             g.U0, g.V0, g.U1, g.V1, color);
     }
 
-    // The canvas scale of the window filling its monitor, in render pixels (high DPI included); at least the
-    // reference screen's, so off-screen frames of 1080 × 1920 stay sharp on a small monitor.
+    // The canvas scale of the window filling its monitor, in render pixels (high DPI included; where the monitor
+    // size is already in pixels this overestimates, which only costs a larger atlas); at least the reference
+    // screen's, so off-screen frames of 1080 × 1920 stay sharp on a small monitor.
     private static float LargestCanvasScale()
     {
         int monitor = Raylib.GetCurrentMonitor();

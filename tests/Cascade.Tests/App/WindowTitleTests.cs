@@ -45,4 +45,22 @@ public sealed class WindowTitleTests
         Assert.True(title.Refresh());
         Assert.Equal(WindowTitle.For(game.Board.CurrentScore), title.Text);
     }
+
+    [Fact]
+    public void Checking_the_caption_every_frame_of_a_game_at_rest_allocates_nothing()
+    {
+        var game = TestGame.Boot(board: "1 2 3 4 5", score: 420);
+        game.WaitIdle();
+        var title = new WindowTitle(game.Runtime);
+        int changes = 0;
+        Action check = () => changes += title.Refresh() ? 1 : 0;
+        game.Runtime.FrameEnded += check;
+        game.Seconds(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, changes);
+    }
 }
