@@ -11,6 +11,7 @@ public static class PlayHost
         using var game = GameProcess.Create(options, throwErrors: false, sound: true, errors);
         var runtime = game.Runtime;
         using var host = new WindowHost(runtime);
+        using var manners = new WindowManners(host, runtime);
         try
         {
             host.Open();

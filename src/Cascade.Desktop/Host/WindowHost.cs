@@ -14,11 +14,12 @@ public sealed class WindowHost : IHostKeys, IDisposable
     private readonly Runtime runtime;
     private readonly WindowHostOptions options;
     private readonly RaylibMouse mouse = new();
+    private readonly FocusPause focusPause;
     private RaylibWindow? window;
     private SceneRenderer? renderer;
     private string? screenshotPath;
+    private string title;
     private bool hadFocus;
-    private bool pausedByHost;
     private int appliedFrameRate = -1;
     private Vector2 windowedSize;
     private Vector2 windowedPosition;
@@ -27,6 +28,8 @@ public sealed class WindowHost : IHostKeys, IDisposable
     {
         this.runtime = runtime;
         this.options = options ?? new WindowHostOptions();
+        focusPause = new FocusPause(runtime);
+        title = this.options.Title;
     }
 
     public event Action<KeyboardKey>? KeyPressed;
@@ -42,7 +45,7 @@ public sealed class WindowHost : IHostKeys, IDisposable
     public void Open()
     {
         if (window != null) return;
-        window = RaylibWindow.Open(options.Width, options.Height, options.Title,
+        window = RaylibWindow.Open(options.Width, options.Height, title,
             ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.SetWindowMinSize(180, 320);
         renderer = new SceneRenderer(runtime);
@@ -74,13 +77,23 @@ public sealed class WindowHost : IHostKeys, IDisposable
             return false;
         }
         DispatchKeys();
-        UpdateFocus();
-        runtime.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        bool minimised = Raylib.IsWindowMinimized();
+        UpdateFocus(minimised);
+        // A minimised window has no drawable area; the game keeps its layout for the return.
+        if (!minimised) runtime.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         ApplyFrameRate();
         runtime.Frame(realStep ?? Raylib.GetFrameTime());
         runtime.Audio.Update();
         DrawFrame();
         return true;
+    }
+
+    /// <summary>The window's caption; set only when it differs, so a caller may pass the same text every frame.</summary>
+    public void SetTitle(string text)
+    {
+        if (text == title) return;
+        title = text;
+        if (window != null) Raylib.SetWindowTitle(text);
     }
 
     /// <summary>Saves the next drawn frame as a PNG at this path.</summary>
@@ -114,23 +127,13 @@ public sealed class WindowHost : IHostKeys, IDisposable
     }
 
     // Without a window manager (Xvfb) a window may never get focus; only a focus once held can be lost.
-    private void UpdateFocus()
+    private void UpdateFocus(bool minimised)
     {
         bool focused = Raylib.IsWindowFocused();
         if (focused) hadFocus = true;
-        bool away = Raylib.IsWindowMinimized() || hadFocus && !focused;
+        bool away = minimised || hadFocus && !focused;
         mouse.HasFocus = !away;
-        if (away && !runtime.IsPaused)
-        {
-            pausedByHost = true;
-            runtime.SetPaused(true);
-        }
-        else if (!away && pausedByHost)
-        {
-            // Only undo our own pause: a pause the game asked for (a video showing) stays.
-            pausedByHost = false;
-            runtime.SetPaused(false);
-        }
+        focusPause.Update(away);
     }
 
     private void ApplyFrameRate()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cascade.Engine.Ui;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -11,8 +12,13 @@ namespace Cascade.Desktop.Rendering;
 /// </summary>
 internal sealed class TextFont : IDisposable
 {
-    /// <summary>Pixel size of the glyph atlas: at least the biggest label's on-screen size.</summary>
-    public const int AtlasSize = 128;
+    /// <summary>Atlas pixel sizes: the smallest keeps small windows cheap, the largest holds 2× scale (a 4K portrait screen).</summary>
+    public const int MinAtlasSize = 128;
+    public const int MaxAtlasSize = 320;
+
+    // The titles' size in canvas units, the biggest label the game shows.
+    private const float LargestLabel = 150f;
+    private const int AtlasStep = 32;
 
     private const string Extras = "•×÷–—‘’“”…€★☆✓✔←→↑↓♥♪";
 
@@ -25,7 +31,7 @@ internal sealed class TextFont : IDisposable
     {
         if (!File.Exists(path)) throw new FileNotFoundException($"font not found: {path}", path);
         var codepoints = Codepoints();
-        font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        font = Raylib.LoadFontEx(path, AtlasSizeFor(LargestCanvasScale()), codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0) throw new InvalidDataException($"font could not be loaded: {path}");
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
@@ -37,6 +43,14 @@ internal sealed class TextFont : IDisposable
 
     /// <summary>From the top of a line box to its baseline, as a fraction of the box.</summary>
     public float Ascent { get; }
+
+    /// <summary>The atlas size that draws the biggest label at this canvas scale without enlarging it.</summary>
+    public static int AtlasSizeFor(float canvasScale)
+    {
+        float needed = LargestLabel * canvasScale;
+        if (!(needed > 0f)) return MinAtlasSize;
+        return Math.Clamp((int)MathF.Ceiling(needed / AtlasStep) * AtlasStep, MinAtlasSize, MaxAtlasSize);
+    }
 
     /// <summary>The font shipped next to the executable.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf");
@@ -58,6 +72,18 @@ internal sealed class TextFont : IDisposable
             transform.ToRaylib(new Vector2(left, top)), transform.ToRaylib(new Vector2(left, bottom)),
             transform.ToRaylib(new Vector2(right, bottom)), transform.ToRaylib(new Vector2(right, top)),
             g.U0, g.V0, g.U1, g.V1, color);
+    }
+
+    // The canvas scale of the window filling its monitor, in render pixels (high DPI included; where the monitor
+    // size is already in pixels this overestimates, which only costs a larger atlas); at least the reference
+    // screen's, so off-screen frames of 1080 × 1920 stay sharp on a small monitor.
+    private static float LargestCanvasScale()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var dpi = Raylib.GetWindowScaleDPI();
+        float width = Raylib.GetMonitorWidth(monitor) * dpi.X, height = Raylib.GetMonitorHeight(monitor) * dpi.Y;
+        float fullscreen = MathF.Min(width / Canvas.DefaultReferenceWidth, height / Canvas.DefaultReferenceHeight);
+        return MathF.Max(1f, fullscreen);
     }
 
     // A flat-bottomed capital stands on the baseline.
