@@ -5,7 +5,10 @@ using Raylib_cs;
 
 namespace Cascade.Desktop.Host;
 
-/// <summary>The game's keys and caption in a window: Esc closes the top dialog or opens the settings; the title shows the score.</summary>
+/// <summary>
+/// The game's keys and caption in a window: Esc closes the top dialog or opens the settings, F3 and F4
+/// switch the frame-rate and log overlays; the title shows the score.
+/// </summary>
 public sealed class WindowManners : IDisposable
 {
     private readonly WindowHost host;
@@ -18,15 +21,17 @@ public sealed class WindowManners : IDisposable
         this.host = host;
         this.runtime = runtime;
         var escape = new EscapeKey(runtime);
-        Keys = new KeyBindings(host).Bind(KeyboardKey.Escape, () => escape.Press());
+        keys = new KeyBindings(host)
+            .Bind(KeyboardKey.Escape, () => escape.Press())
+            .Bind(KeyboardKey.F3, () => DiagnosticOverlays.ToggleFps(runtime))
+            .Bind(KeyboardKey.F4, () => DiagnosticOverlays.ToggleLog(runtime));
         title = new WindowTitle(runtime);
         refreshTitle = RefreshTitle;
         runtime.FrameEnded += refreshTitle;
         host.SetTitle(title.Text);
     }
 
-    /// <summary>More keys join here, one line each: <c>Keys.Bind(KeyboardKey.F3, overlay.Toggle)</c>.</summary>
-    public KeyBindings Keys { get; }
+    private readonly KeyBindings keys;
 
     private void RefreshTitle()
     {
@@ -36,6 +41,6 @@ public sealed class WindowManners : IDisposable
     public void Dispose()
     {
         runtime.FrameEnded -= refreshTitle;
-        Keys.Dispose();
+        keys.Dispose();
     }
 }
