@@ -10,12 +10,12 @@ public sealed class EndGamePanelTests
     // Column 0 reaches the top row, so the raise after a move that merges nothing loses the game.
     private const string FullColumn = "12 . . . .\n6 . . . .\n5 . . . .\n4 . . . .\n3 . . . .\n2 . . . .\n1 . . . 9";
 
-    private static TestGame Lose(int score, int bestScore, int bestMerge)
+    private static TestGame Lose(int score, int bestScore, int? bestMerge, string board = FullColumn)
     {
-        var game = TestGame.Boot(board: FullColumn, score: score, prepare: store =>
+        var game = TestGame.Boot(board: board, score: score, prepare: store =>
         {
             store.SetInt(KeyGame.HIGHEST_SCORE, bestScore);
-            store.SetInt(KeyGame.HIGHEST_MERGE_NUMBER, bestMerge);
+            if (bestMerge is { } merge) store.SetInt(KeyGame.HIGHEST_MERGE_NUMBER, merge);
             store.SetInt(KeyGame.SECOND_CHANCE, 1);
         });
         game.Drag(4, 0, 3, 0, 0.1);
@@ -26,7 +26,7 @@ public sealed class EndGamePanelTests
     [Theory]
     [InlineData(340, 500, 14, "340", "500", "12", "14")]
     [InlineData(620, 500, 11, "620", "620", "12", "12")]
-    public void The_panel_shows_this_game_beside_the_all_time_bests(int score, int bestScore, int bestMerge,
+    public void The_panel_shows_this_game_beside_the_all_time_bests(int score, int bestScore, int? bestMerge,
         string shownScore, string shownBest, string shownMerge, string shownBestMerge)
     {
         var end = Lose(score, bestScore, bestMerge).Gm.uiManager.uiEndGame!;
@@ -34,6 +34,15 @@ public sealed class EndGamePanelTests
         Assert.Equal(shownBest, end.txtBestScore!.Text);
         Assert.Equal(shownMerge, end.txtMerge!.Text);
         Assert.Equal(shownBestMerge, end.txtBestMerge!.Text);
+    }
+
+    [Fact]
+    public void A_first_game_that_never_passed_9_shows_9_as_the_best_tile_not_0()
+    {
+        const string lowColumn = "9 . . . .\n6 . . . .\n5 . . . .\n4 . . . .\n3 . . . .\n2 . . . .\n1 . . . 8";
+        var end = Lose(40, 0, bestMerge: null, board: lowColumn).Gm.uiManager.uiEndGame!;
+        Assert.Equal("9", end.txtMerge!.Text);
+        Assert.Equal("9", end.txtBestMerge!.Text);
     }
 
     [Fact]
