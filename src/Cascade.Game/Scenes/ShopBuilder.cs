@@ -68,16 +68,33 @@ public static class ShopBuilder
         page.RegisterOfferHandlers();
     }
 
-    /// <summary>Both dialogs hidden, under the header so its coin total stays in sight; the toast learns the booster icons.</summary>
+    /// <summary>Both dialogs hidden, the quick-buy one under the header so its coin total stays in sight; the toast learns the booster icons.</summary>
     public static void BuildDialogs(Node uiCanvas, UIManager ui)
     {
         using var building = uiCanvas.Runtime.Building();
         ui.rewardBundleDialog = BuildRewardBundleDialog(uiCanvas, ui);
         ui.quickBuyItemDialog = BuildQuickBuyItemDialog(uiCanvas, ui);
-        // Over the HUD and the lobby, with the header raised above them so its total stays in sight.
-        var header = ui.uiHeader?.Node.Parent;
-        if (header != null && header.Parent == uiCanvas) header.SetAsLastSibling();
+        RaiseHeaderOverQuickBuy(uiCanvas, ui);
         if (ToastUIScript.Instance != null) ToastUIScript.Instance.txtContent.InlineSprites = ShopArt.ToastIcons();
+    }
+
+    // Quick buy spends coins, so the header comes up over it, just above the game's screens;
+    // every other dialog stays over both and dims the header too.
+    private static void RaiseHeaderOverQuickBuy(Node uiCanvas, UIManager ui)
+    {
+        var header = ui.uiHeader?.Node.Parent;
+        var screens = ui.uiEndGame?.Node;
+        var quickBuy = ui.quickBuyItemDialog!.Node;
+        if (header?.Parent != uiCanvas || screens?.Parent != uiCanvas) return;
+        PlaceAfter(quickBuy, screens);
+        PlaceAfter(header, quickBuy);
+    }
+
+    private static void PlaceAfter(Node node, Node sibling)
+    {
+        // Taken out first, so the sibling's index is the one it keeps.
+        node.SetAsLastSibling();
+        node.SetSiblingIndex(sibling.GetSiblingIndex() + 1);
     }
 
     private static RewardBundleDialog BuildRewardBundleDialog(Node uiCanvas, UIManager ui)
