@@ -50,15 +50,10 @@ public static class GalleryScript
         tune Board.spawnXCoinRate 15
         tune Board.spawnX1Rate 45
         start
-        wait 0.4
+        wait 1.2
         screenshot loading
-        wait 4
+        wait 3
         screenshot lobby-play
-        click btnLeaderBoard
-        wait 0.6
-        screenshot leaderboard
-        click btnCloseLeaderboard
-        wait 0.6
         click btnSetting
         wait 0.6
         screenshot dialog-setting
@@ -176,6 +171,12 @@ public static class GalleryScript
         click btnNoThank
         wait 2.5
         screenshot end-panel
+        # back in the lobby, the games so far are on the leaderboards
+        click btnRematch
+        wait 4
+        click btnLeaderBoard
+        wait 0.6
+        screenshot leaderboard
         """;
 
     /// <summary>A board written top row first ("." for empty) as the saved game the next Play resumes.</summary>

@@ -74,7 +74,10 @@ public static class ThemeBuilder
         canvas.SortOrder = BackgroundOrder;
         RectTransform.Of(node).SizeDelta = new Vector2(1080, ThemeBackgroundFit.canvasHeight);
         node.AddBehaviour<ThemeBackgroundFit>().camMain = camera;
-        var image = Stretch(node, "imgBgTheme").Node.AddBehaviour<Image>();
+        // Cropped to the window's shape, never stretched, so the pattern keeps its round marks in a wide window.
+        var picture = new Node(runtime, "imgBgTheme", node);
+        picture.AddBehaviour<AspectCover>().Aspect = (float)ThemeArt.BackgroundWidth / ThemeArt.BackgroundHeight;
+        var image = picture.AddBehaviour<Image>();
         image.Color = Color.White;
         image.RaycastTarget = false;
         ui.imgBgTheme = image;

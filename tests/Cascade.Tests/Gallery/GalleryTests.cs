@@ -29,7 +29,7 @@ public sealed class GalleryTests
 
     private static readonly WidgetExpectation[] Widgets =
     [
-        new("loading", "the progress bar's fill", new(230, 1228, 150, 28), "#B6881A", 60, 0.5),
+        new("loading", "the progress bar's fill", new(230, 1228, 500, 28), "#FFB703", 60, 0.6),
         new("lobby-play", "the Play button", new(300, 1150, 480, 120), ButtonOrange, 70, 0.5),
         new("lobby-play", "the title", new(200, 370, 680, 120), "#FFB703", 80, 0.05),
         new("lobby-play", "the header's coin", HeaderCoin, Gold, 60, 0.3),
