@@ -1,3 +1,5 @@
+using Cascade.Desktop.Host;
+
 namespace Cascade.Desktop.Cli;
 
 /// <summary>
@@ -8,6 +10,11 @@ public static class GalleryHost
 {
     public static int Run(CommandLineOptions options, TuneCatalog catalog, TextWriter output, TextWriter errors)
     {
+        if (!DisplayEnvironment.IsAvailable(out var reason))
+        {
+            errors.WriteLine($"cascade: --gallery draws through a hidden window: {reason}");
+            return ExitCode.Failure;
+        }
         var commands = new ScriptParser(catalog).Parse(GalleryScript.Text);
         string scratch = Path.Combine(Path.GetTempPath(), "cascade-gallery-" + Guid.NewGuid().ToString("N"));
         var folder = Path.GetFullPath(options.GalleryDir!);

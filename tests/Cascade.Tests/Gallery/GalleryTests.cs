@@ -14,12 +14,13 @@ namespace Cascade.Tests.Gallery;
 [Trait("Category", "Window")]
 public sealed class GalleryTests
 {
-    private static readonly string[] Screens =
+    /// <summary>The pictures of the gallery's walk, in the order it takes them.</summary>
+    public static readonly string[] Screens =
     [
-        "loading", "lobby-play", "leaderboard", "dialog-setting", "lobby-bag", "theme-grid", "lobby-rank", "lobby-shop",
-        "shop-scrolled", "toast", "dialog-reward-bundle", "game-rest", "dialog-setting-in-game", "game-cascade", "game-combo",
+        "loading", "lobby-play", "dialog-setting", "lobby-bag", "theme-grid", "lobby-rank", "lobby-shop", "shop-scrolled",
+        "toast", "dialog-reward-bundle", "game-rest", "dialog-setting-in-game", "game-cascade", "game-combo",
         "booster-missile-aim", "booster-missile", "booster-bomb", "booster-firework", "booster-hammer", "dialog-quick-buy",
-        "second-chance", "video-panel", "end-panel",
+        "second-chance", "video-panel", "end-panel", "leaderboard",
     ];
 
     private const string Panel = "#1F2540";
