@@ -54,6 +54,7 @@ public static class GalleryScript
         screenshot loading
         wait 3
         screenshot lobby-play
+        # the lobby: its pages, the theme grid, the shop and its dialogs
         click btnSetting
         wait 0.6
         screenshot dialog-setting
@@ -85,6 +86,7 @@ public static class GalleryScript
         screenshot dialog-reward-bundle
         click btnCloseReward
         wait 2
+        # a new game, then a stored board that merges down its first column
         click tabPlay
         wait 0.8
         click btnPlay
@@ -115,6 +117,7 @@ public static class GalleryScript
         wait 0.6
         click btnHome
         wait 4
+        # each booster once, the hammer twice: with none left it offers the quick-buy dialog
         {State(BoosterBoard, 300)}
         click btnPlay
         wait 1.5
@@ -157,6 +160,7 @@ public static class GalleryScript
         wait 0.6
         click btnHome
         wait 4
+        # a board one move from full: the second chance, its video closed early, then the end
         {State(FullColumnBoard, 800)}
         click btnPlay
         wait 2
