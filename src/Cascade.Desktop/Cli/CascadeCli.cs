@@ -31,7 +31,7 @@ public static class CascadeCli
                 RunMode.Help => Help(output),
                 RunMode.Script => ScriptHost.Run(options, catalog, output, errors),
                 RunMode.Autoplay => Unavailable(errors, "--autoplay"),
-                RunMode.Gallery => Unavailable(errors, "--gallery"),
+                RunMode.Gallery => GalleryHost.Run(options, catalog, output, errors),
                 _ => PlayHost.Run(options, output, errors),
             };
         }

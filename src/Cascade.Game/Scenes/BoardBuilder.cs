@@ -72,10 +72,10 @@ public static class BoardBuilder
         var fillSprite = GameArt.TileFill();
         var badges = new[]
         {
-            GameArt.Badge("badge-x2", Color.Hex("#2DC653")),
-            GameArt.Badge("badge-x3", Color.Hex("#1E90FF")),
-            GameArt.Badge("badge-x4", Color.Hex("#B15EFF")),
-            GameArt.Coin(),
+            GameArt.Badge(2, Color.Hex("#2DC653")),
+            GameArt.Badge(3, Color.Hex("#1E90FF")),
+            GameArt.Badge(4, Color.Hex("#B15EFF")),
+            GameArt.CoinBadge(),
         };
         return new Template("Tile", r =>
         {

@@ -113,7 +113,9 @@ public static class EffectsBuilder
 
     private static EffectGetCoinUI CoinFlight(Node canvas, string name, Camera mainCamera, Template coin, Node endObj)
     {
-        var root = UiFactory.Stretch(canvas, name).Node;
+        // The reference canvas itself, not the whole window: the flight's screen points map into it
+        // the same way whatever the window's shape.
+        var root = UiFactory.Rect(canvas, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(UiFactory.ReferenceWidth, 1920f)).Node;
         var points = new Node(canvas.Runtime, "Points", root);
         SpreadPoints(points);
         var container = UiFactory.Stretch(root, "Coins").Node;

@@ -22,6 +22,7 @@ public static class GameArt
     public static readonly Color PanelLight = Color.Hex("#2B3358");
     public static readonly Color Accent = Color.Hex("#FFB703");
     public static readonly Color TextSoft = Color.Hex("#C9D1F2");
+    private static readonly Color BadgeRim = Color.Hex("#1A1A2E");
 
     /// <summary>A rounded square in the tile's colour with a soft top highlight and a darker bottom edge.</summary>
     public static Sprite TilePicture(int index, Color color)
@@ -73,14 +74,33 @@ public static class GameArt
         ArtLibrary.RoundedGradient("warning", 540, 110, 30, Color.Hex("#FF4D4D").WithAlpha(0.55f),
             Color.Hex("#FF4D4D").WithAlpha(0.15f), 100f);
 
-    /// <summary>A round badge for the corner of a tile.</summary>
-    public static Sprite Badge(string name, Color color) =>
-        ArtLibrary.Create(name, 96, 96, 96 / 0.42f, default, canvas =>
+    /// <summary>Tile badges are 0.42 units wide: enough pixels to stay sharp on a 4K screen.</summary>
+    private const int BadgeSize = 128;
+    private const float BadgePixelsPerUnit = BadgeSize / 0.42f;
+
+    /// <summary>A round badge for the corner of a tile with its multiplier written on it, as the seats show it.</summary>
+    public static Sprite Badge(int factor, Color color) =>
+        ArtLibrary.Create($"badge-x{factor}", BadgeSize, BadgeSize, BadgePixelsPerUnit, default, canvas =>
         {
             canvas.Clear(color.WithAlpha(0f));
-            canvas.FillCircle(48, 48, 46, Color.Hex("#1A1A2E"));
-            canvas.FillCircle(48, 48, 40, color);
-            canvas.FillCircle(40, 36, 14, Color.White.WithAlpha(0.45f));
+            canvas.FillCircle(64, 64, 62, BadgeRim);
+            canvas.FillCircle(64, 64, 55, color);
+            // A small "x" and a big digit: at tile size the number is what has to read.
+            canvas.FillLine(20, 60, 35, 78, 8, Color.White);
+            canvas.FillLine(35, 60, 20, 78, 8, Color.White);
+            HudArt.Digit(canvas, factor, 52, 31, 40, 66, 13, Color.White);
+        });
+
+    /// <summary>The coin badge: the coin drawn at badge size, with the same dark rim as the multipliers.</summary>
+    public static Sprite CoinBadge() =>
+        ArtLibrary.Create("badge-coin", BadgeSize, BadgeSize, BadgePixelsPerUnit, default, canvas =>
+        {
+            var gold = Color.Hex("#FFC300");
+            canvas.Clear(gold.WithAlpha(0f));
+            canvas.FillCircle(64, 64, 62, BadgeRim);
+            canvas.FillCircle(64, 64, 55, Color.Hex("#B8860B"));
+            canvas.FillCircle(64, 60, 49, gold);
+            canvas.FillRing(64, 60, 33, 7, Color.Hex("#FFE066"));
         });
 
     public static Sprite Coin() =>

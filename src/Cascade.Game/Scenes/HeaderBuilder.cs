@@ -37,7 +37,8 @@ public static class HeaderBuilder
 
         var bar = Stretch(root, "Bar");
         var background = bar.Node.AddBehaviour<Image>();
-        background.Color = GameArt.Panel.WithAlpha(0.92f);
+        // Opaque: over the quick-buy dialog it covers the HUD's own score, which must not show through.
+        background.Color = GameArt.Panel;
         background.CornerRadius = BarHeight / 2f;
         var group = bar.Node.AddBehaviour<CanvasGroup>();
 

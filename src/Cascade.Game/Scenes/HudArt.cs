@@ -162,9 +162,8 @@ public static class HudArt
             c.FillCircle(60, 60, 16, GameArt.PanelLight);
         });
 
-
     /// <summary>A seven-segment digit in the box (x, y, w, h).</summary>
-    private static void Digit(PixelCanvas c, int digit, float x, float y, float w, float h, float width, Color colour)
+    internal static void Digit(PixelCanvas c, int digit, float x, float y, float w, float h, float width, Color colour)
     {
         // Segments: top, upper right, lower right, bottom, lower left, upper left, middle.
         int mask = digit switch

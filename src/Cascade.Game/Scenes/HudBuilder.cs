@@ -47,29 +47,32 @@ public static class HudBuilder
         root.AddBehaviour<SafeArea>();
         var hud = root.AddBehaviour<UIGamePlay>();
         hud.uiManager = ui;
-        hud.txtCurrentScore = Label(root, "txtCurrentScore", Top, new Vector2(0, -55), new Vector2(600, 150), "0", 120f,
+        // The safe area is the whole window; the HUD keeps to the canvas's width in it, so a wide
+        // window does not pull its corners away from the board.
+        var frame = Column(root, "Column").Node;
+        hud.txtCurrentScore = Label(frame, "txtCurrentScore", Top, new Vector2(0, -55), new Vector2(600, 150), "0", 120f,
             Color.White, 5f);
-        Label(root, "BestCaption", TopLeft, new Vector2(50, -60), new Vector2(260, 50), "BEST", 38f, GameArt.TextSoft)
+        Label(frame, "BestCaption", TopLeft, new Vector2(50, -60), new Vector2(260, 50), "BEST", 38f, GameArt.TextSoft)
             .Alignment = TextAlignment.Left;
-        var best = Label(root, "txtBestScore", TopLeft, new Vector2(50, -110), new Vector2(320, 70), "0", 56f, Color.White, 3f);
+        var best = Label(frame, "txtBestScore", TopLeft, new Vector2(50, -110), new Vector2(320, 70), "0", 56f, Color.White, 3f);
         best.Alignment = TextAlignment.Left;
         hud.txtBestScore = best;
-        hud.btnSettingInGame = IconButton(root, "btnSettingInGame", TopRight, new Vector2(-24, -24), new Vector2(100, 100),
+        hud.btnSettingInGame = IconButton(frame, "btnSettingInGame", TopRight, new Vector2(-24, -24), new Vector2(100, 100),
             GameArt.Button(GameArt.PanelLight, GameArt.Panel), HudArt.Gear(), 72f);
-        hud.tileUICurrentMerge = SmallTile(root, "tileUICurrentMerge", new Vector2(40, -205), "NOW");
-        hud.tileUIBestMerge = SmallTile(root, "tileUIBestMerge", new Vector2(160, -205), "TOP");
-        PowerMeter(root, hud);
-        SeatRing(root, hud);
+        hud.tileUICurrentMerge = SmallTile(frame, "tileUICurrentMerge", new Vector2(40, -205), "NOW");
+        hud.tileUIBestMerge = SmallTile(frame, "tileUIBestMerge", new Vector2(160, -205), "TOP");
+        PowerMeter(frame, hud);
+        SeatRing(frame, hud);
         var item = HudArt.ItemButton();
         var count = HudArt.CountBadge();
         var plus = HudArt.PlusBadge();
-        hud.btnMissileItem = ItemButton(root, "btnMissileItem", -345, item, HudArt.MissileIcon(), count, plus,
+        hud.btnMissileItem = ItemButton(frame, "btnMissileItem", -345, item, HudArt.MissileIcon(), count, plus,
             out hud.goBadgeMissileItem, out hud.txtMissileItem, out hud.goBadgePlusMissile);
-        hud.btnBoomItem = ItemButton(root, "btnBoomItem", -115, item, HudArt.BombIcon(), count, plus,
+        hud.btnBoomItem = ItemButton(frame, "btnBoomItem", -115, item, HudArt.BombIcon(), count, plus,
             out hud.goBadgeBoomItem, out hud.txtBoomItem, out hud.goBadgePlusBomb);
-        hud.btnFireworkItem = ItemButton(root, "btnFireworkItem", 115, item, HudArt.FireworkIcon(), count, plus,
+        hud.btnFireworkItem = ItemButton(frame, "btnFireworkItem", 115, item, HudArt.FireworkIcon(), count, plus,
             out hud.goBadgeFireworkItem, out hud.txtFireworkItem, out hud.goBadgePlusFirework);
-        hud.btnHammerItem = ItemButton(root, "btnHammerItem", 345, item, HudArt.HammerIcon(), count, plus,
+        hud.btnHammerItem = ItemButton(frame, "btnHammerItem", 345, item, HudArt.HammerIcon(), count, plus,
             out hud.goBadgeHammerItem, out hud.txtHammerItem, out hud.goBadgePlusHammer);
         root.SetActive(false);
         return hud;

@@ -110,8 +110,9 @@ public static class LobbyBuilder
     private static void BagContents(PageBag page, Sprite button)
     {
         Heading(page.Node, "Bag", "Themes and tile skins");
-        page.btnTileSkin = Button(page.Node, "btnTileSkin", new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(520, 160),
-            "Tile skins", button, 64f);
+        // Between the tab bar and the theme grid, clear of both.
+        page.btnTileSkin = Button(page.Node, "btnTileSkin", Bottom, new Vector2(0, BarHeight + 20), new Vector2(500, 120),
+            "Tile skins", button, 58f);
     }
 
     /// <summary>The shop scrolls vertically under its heading; its content's left edge sits half a screen left of centre.</summary>

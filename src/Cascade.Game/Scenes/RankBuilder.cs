@@ -44,8 +44,10 @@ public static class RankBuilder
         page.btnOrderBestScore = Button(pageRankNode, "btnOrderBestScore", Top, new Vector2(215, -600), new Vector2(410, 100), "Best score", idle, 46f);
 
         var list = Stretch(pageRankNode, "goScrollContent");
-        list.OffsetMin = new Vector2(60, ListBottom);
-        list.OffsetMax = new Vector2(-60, ListTop);
+        // As wide as the canvas less its margins, centred, however wide the window.
+        list.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        list.OffsetMin = new Vector2(-480, ListBottom);
+        list.OffsetMax = new Vector2(480, ListTop);
         page.goScrollContent = list.Node;
         page.rankScrollController = List(list.Node);
 

@@ -88,7 +88,7 @@ public static class SecondChanceBuilder
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.RaycastTarget = false;
 
-        var closeImage = Image(cover.Node, "btnCloseVideo", TopRight, new Vector2(-50, -50), new Vector2(130, 130), Color.White,
+        var closeImage = Image(Column(cover.Node, "Column").Node, "btnCloseVideo", TopRight, new Vector2(-50, -50), new Vector2(130, 130), Color.White,
             DialogArt.CloseIcon());
         var close = closeImage.Node.AddBehaviour<Button>();
         close.TargetGraphic = closeImage;

@@ -68,16 +68,33 @@ public static class ShopBuilder
         page.RegisterOfferHandlers();
     }
 
-    /// <summary>Both dialogs hidden, under the header so its coin total stays in sight; the toast learns the booster icons.</summary>
+    /// <summary>Both dialogs hidden, the quick-buy one under the header so its coin total stays in sight; the toast learns the booster icons.</summary>
     public static void BuildDialogs(Node uiCanvas, UIManager ui)
     {
         using var building = uiCanvas.Runtime.Building();
         ui.rewardBundleDialog = BuildRewardBundleDialog(uiCanvas, ui);
         ui.quickBuyItemDialog = BuildQuickBuyItemDialog(uiCanvas, ui);
-        // Over the HUD and the lobby, with the header raised above them so its total stays in sight.
-        var header = ui.uiHeader?.Node.Parent;
-        if (header != null && header.Parent == uiCanvas) header.SetAsLastSibling();
+        RaiseHeaderOverQuickBuy(uiCanvas, ui);
         if (ToastUIScript.Instance != null) ToastUIScript.Instance.txtContent.InlineSprites = ShopArt.ToastIcons();
+    }
+
+    // Quick buy spends coins, so the header comes up over it, just above the game's screens;
+    // every other dialog stays over both and dims the header too.
+    private static void RaiseHeaderOverQuickBuy(Node uiCanvas, UIManager ui)
+    {
+        var header = ui.uiHeader?.Node.Parent;
+        var screens = ui.uiEndGame?.Node;
+        var quickBuy = ui.quickBuyItemDialog!.Node;
+        if (header?.Parent != uiCanvas || screens?.Parent != uiCanvas) return;
+        PlaceAfter(quickBuy, screens);
+        PlaceAfter(header, quickBuy);
+    }
+
+    private static void PlaceAfter(Node node, Node sibling)
+    {
+        // Taken out first, so the sibling's index is the one it keeps.
+        node.SetAsLastSibling();
+        node.SetSiblingIndex(sibling.GetSiblingIndex() + 1);
     }
 
     private static RewardBundleDialog BuildRewardBundleDialog(Node uiCanvas, UIManager ui)
@@ -112,11 +129,11 @@ public static class ShopBuilder
         var dialog = root.AddBehaviour<QuickBuyItemDialog>();
         dialog.uiManager = ui;
         dialog.btnClose = panel.Children[^1].GetBehaviour<Button>();
-        dialog.btnBuyMissile = QuickOffer(panel, "btnQuickBuyMissile", -210, -250, HudArt.MissileIcon(), PageShop.costBuyMissile);
-        dialog.btnBuyBomb = QuickOffer(panel, "btnQuickBuyBomb", 210, -250, HudArt.BombIcon(), PageShop.costBuyBomb);
-        dialog.btnBuyFirework = QuickOffer(panel, "btnQuickBuyFirework", -210, -560, HudArt.FireworkIcon(), PageShop.costBuyFirework);
-        dialog.btnBuyHammer = QuickOffer(panel, "btnQuickBuyHammer", 210, -560, HudArt.HammerIcon(), PageShop.costBuyHammer);
-        var free = Button(panel, "btnQuickBuyCoinByAds", Bottom, new Vector2(0, 60), new Vector2(760, 150), "",
+        dialog.btnBuyMissile = QuickOffer(panel, "btnQuickBuyMissile", -210, -205, HudArt.MissileIcon(), PageShop.costBuyMissile);
+        dialog.btnBuyBomb = QuickOffer(panel, "btnQuickBuyBomb", 210, -205, HudArt.BombIcon(), PageShop.costBuyBomb);
+        dialog.btnBuyFirework = QuickOffer(panel, "btnQuickBuyFirework", -210, -505, HudArt.FireworkIcon(), PageShop.costBuyFirework);
+        dialog.btnBuyHammer = QuickOffer(panel, "btnQuickBuyHammer", 210, -505, HudArt.HammerIcon(), PageShop.costBuyHammer);
+        var free = Button(panel, "btnQuickBuyCoinByAds", Bottom, new Vector2(0, 75), new Vector2(760, 150), "",
             GameArt.Button(ShopArt.Free, ShopArt.FreeDark), 58f);
         var caption = free.Node.Children[^1].GetBehaviour<TextLabel>()!;
         caption.Text = "Free +" + PageShop.amountGoldByAds;
@@ -159,8 +176,9 @@ public static class ShopBuilder
 
     private static Button QuickOffer(Node panel, string name, float x, float y, Sprite icon, int cost)
     {
-        var button = Card(panel, name, Top, new Vector2(x, y), new Vector2(380, 280), ShopArt.Card);
-        Image(button.Node, "Icon", Top, new Vector2(0, -25), new Vector2(150, 150), Color.White, icon).RaycastTarget = false;
+        // Spaced as far apart down as across, clear of the free-coins button below.
+        var button = Card(panel, name, Top, new Vector2(x, y), new Vector2(380, 260), ShopArt.Card);
+        Image(button.Node, "Icon", Top, new Vector2(0, -20), new Vector2(140, 140), Color.White, icon).RaycastTarget = false;
         Price(button.Node, cost, new Vector2(0, 20));
         return button;
     }

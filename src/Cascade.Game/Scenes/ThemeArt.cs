@@ -7,8 +7,9 @@ namespace Cascade.Game.Scenes;
 /// <summary>Theme backgrounds (gradients under a faint pattern) and the theme slots' marks, painted on first use.</summary>
 public static class ThemeArt
 {
-    public const int BackgroundWidth = 270;
-    public const int BackgroundHeight = 480;
+    // Half the reference canvas: a 4K window magnifies it four times, a wide one (cropped) a little more.
+    public const int BackgroundWidth = 540;
+    public const int BackgroundHeight = 960;
 
     public static readonly Color Slot = Color.Hex("#1B2140");
     public static readonly Color Selected = Color.Hex("#FFC94A");
@@ -20,10 +21,10 @@ public static class ThemeArt
         ArtLibrary.Create("theme-bg-" + id, BackgroundWidth, BackgroundHeight, 100f, default, canvas =>
         {
             canvas.FillVerticalGradient(top, bottom);
-            canvas.FillSoftCircle(BackgroundWidth * 0.8f, BackgroundHeight * 0.2f, 170f, 0.05f, glow.WithAlpha(0.35f));
-            canvas.FillSoftCircle(BackgroundWidth * 0.15f, BackgroundHeight * 0.85f, 140f, 0.05f, glow.WithAlpha(0.2f));
+            canvas.FillSoftCircle(BackgroundWidth * 0.8f, BackgroundHeight * 0.2f, 340f, 0.05f, glow.WithAlpha(0.35f));
+            canvas.FillSoftCircle(BackgroundWidth * 0.15f, BackgroundHeight * 0.85f, 280f, 0.05f, glow.WithAlpha(0.2f));
             var mark = Color.White.WithAlpha(0.07f);
-            const float step = 30f;
+            const float step = 60f;
             for (int row = 0; row * step < BackgroundHeight + step; row++)
             {
                 float shift = row % 2 == 0 ? 0f : step * 0.5f;
@@ -33,9 +34,9 @@ public static class ThemeArt
                     float y = row * step;
                     switch (id % 3)
                     {
-                        case 0: canvas.FillCircle(x, y, 2.2f, mark); break;
-                        case 1: canvas.FillRing(x, y, 6f, 1.4f, mark); break;
-                        default: canvas.FillRect(x - 5f, y - 1f, 10f, 2f, mark); canvas.FillRect(x - 1f, y - 5f, 2f, 10f, mark); break;
+                        case 0: canvas.FillCircle(x, y, 4.4f, mark); break;
+                        case 1: canvas.FillRing(x, y, 12f, 2.8f, mark); break;
+                        default: canvas.FillRect(x - 10f, y - 2f, 20f, 4f, mark); canvas.FillRect(x - 2f, y - 10f, 4f, 20f, mark); break;
                     }
                 }
             }

@@ -11,8 +11,9 @@ namespace Cascade.Game.Scenes;
 /// <summary>The bag page's theme grid and the theme background behind the whole game.</summary>
 public static class ThemeBuilder
 {
-    public const float GridTop = -440f;
-    public const float GridBottom = 460f;
+    // Below the page's subtitle, and exactly three rows tall so that all seven themes show whole.
+    public const float GridTop = -450f;
+    public const float GridBottom = 360f;
     public const float SlotSpacing = 320f;
     public const int BackgroundOrder = -1000;
 
@@ -40,8 +41,10 @@ public static class ThemeBuilder
     {
         using var building = pageBagNode.Runtime.Building();
         var area = Stretch(pageBagNode, "themeGrid");
-        area.OffsetMin = new Vector2(60, GridBottom);
-        area.OffsetMax = new Vector2(-60, GridTop);
+        // As wide as the canvas less its margins, centred, however wide the window.
+        area.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        area.OffsetMin = new Vector2(-480, GridBottom);
+        area.OffsetMax = new Vector2(480, GridTop);
         var viewport = Stretch(area.Node, "Viewport");
         var content = Stretch(viewport.Node, "Content");
         var scroll = area.Node.AddBehaviour<ScrollView>();
@@ -71,7 +74,10 @@ public static class ThemeBuilder
         canvas.SortOrder = BackgroundOrder;
         RectTransform.Of(node).SizeDelta = new Vector2(1080, ThemeBackgroundFit.canvasHeight);
         node.AddBehaviour<ThemeBackgroundFit>().camMain = camera;
-        var image = Stretch(node, "imgBgTheme").Node.AddBehaviour<Image>();
+        // Cropped to the window's shape, never stretched, so the pattern keeps its round marks in a wide window.
+        var picture = new Node(runtime, "imgBgTheme", node);
+        picture.AddBehaviour<AspectCover>().Aspect = (float)ThemeArt.BackgroundWidth / ThemeArt.BackgroundHeight;
+        var image = picture.AddBehaviour<Image>();
         image.Color = Color.White;
         image.RaycastTarget = false;
         ui.imgBgTheme = image;

@@ -8,6 +8,8 @@ namespace Cascade.Game.Scenes;
 /// <summary>Small builders for laying out UI in canvas units (1080 × 1920 reference).</summary>
 public static class UiFactory
 {
+    public const float ReferenceWidth = 1080f;
+
     /// <summary>A node anchored at one point of its parent, its pivot at the same point.</summary>
     public static RectTransform Rect(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -26,6 +28,17 @@ public static class UiFactory
         var node = new Node(parent.Runtime, name, parent);
         var rect = node.AddBehaviour<RectTransform>();
         rect.Stretch();
+        return rect;
+    }
+
+    /// <summary>
+    /// A node as tall as its parent and as wide as the reference canvas, centred: corner widgets put in
+    /// it stay by the canvas when a wide window stretches the parent past it.
+    /// </summary>
+    public static RectTransform Column(Node parent, string name)
+    {
+        var rect = Rect(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ReferenceWidth, 0f));
+        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
         return rect;
     }
 
