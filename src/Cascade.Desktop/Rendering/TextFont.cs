@@ -27,8 +27,7 @@ internal sealed class TextFont : IDisposable
         var codepoints = Codepoints();
         font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0) throw new InvalidDataException($"font could not be loaded: {path}");
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        font.Texture = MipmappedTexture.Rebuild(font.Texture);
         glyphs = ReadGlyphs(font);
         for (int i = 0; i < glyphs.Length; i++) glyphIndex.TryAdd(glyphs[i].Codepoint, i);
         fallback = glyphIndex.GetValueOrDefault('?', 0);

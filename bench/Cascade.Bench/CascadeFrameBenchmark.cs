@@ -1,0 +1,42 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Cascade.Bench;
+
+/// <summary>
+/// Frames of the real main scene during a cascade: a tile released over a column of 1 to 6 sets off
+/// a chain of merges with their score pop-ups, combo banner and power; then a bomb goes off on the
+/// next column and a row rises. Reported per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class CascadeFrameBenchmark
+{
+    public const int ChainFrames = 150;
+    public const int BombFrames = 180;
+    public const int FramesPerRun = ChainFrames + 4 + 2 + BombFrames;
+
+    private const int TileCount = 17;
+
+    private BenchGame game = null!;
+
+    // Every run needs the board before the move, so each is set up afresh (and measured once).
+    [IterationSetup]
+    public void Setup()
+    {
+        game = BenchGame.Boot(BenchGame.Columns([6, 5, 4, 3, 2, 1], [1], [7, 6, 5, 4, 3, 2], [2], [9, 8, 10, 11]),
+            store => store.SetInt(Game.Core.KeyGame.AMOUNT_OF_ITEM_BOMB, 3));
+        game.Carry(1, 0, 0, 6.2f, 24);
+    }
+
+    [Benchmark(OperationsPerInvoke = FramesPerRun)]
+    public void Frame()
+    {
+        game.Release();
+        game.Frames(ChainFrames - 1);
+        if (game.Board.listCurrentTile.Count > TileCount - 5) throw new InvalidOperationException($"{game.Board.listCurrentTile.Count} tiles after the chain: it did not run");
+        game.Click("btnBoomItem");
+        game.Press(2, 1);
+        game.Release();
+        game.Frames(BombFrames);
+        if (game.Gm.itemManager.amountOfBombItem != 2) throw new InvalidOperationException("the bomb was not used");
+    }
+}
