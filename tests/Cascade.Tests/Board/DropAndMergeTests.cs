@@ -1,6 +1,7 @@
 namespace Cascade.Tests.Board;
 
 using System.Numerics;
+using Cascade.Desktop.Autoplay;
 using Cascade.Tests.Support;
 using Xunit;
 
@@ -114,6 +115,31 @@ public sealed class DropAndMergeTests
         Assert.Equal(partnerStays ? 2 : 1, f.Tiles.Count);
         Assert.False(f.Board.HasTileMoving());
         Assert.Equal(0, f.Board.CurrentScore);
+    }
+
+    [Fact]
+    public void Tile_dropping_onto_its_partner_while_a_row_rises_merges_where_the_partner_ends_up()
+    {
+        var f = new BoardFixture();
+        f.Place("5\n5");
+        var partner = f.At(0, 0);
+        var falling = f.At(0, 1);
+
+        var checker = new InvariantChecker(f.Runtime);
+
+        f.Board.RaiseTile1Row();
+        f.Runtime.Frames(2);
+        falling.DropThisTile(false);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            f.Runtime.Frame(TestRuntime.Frame);
+            Assert.Null(checker.Check());
+        }
+
+        // The partner rose to row 1 and the new row filled row 0: the merge happens on the partner's new cell.
+        Assert.DoesNotContain(partner, f.Tiles);
+        Assert.True(falling.id >= 6);
+        Assert.NotSame(falling, f.TileAt(0, 0));
     }
 
     [Fact]

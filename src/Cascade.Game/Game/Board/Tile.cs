@@ -115,9 +115,16 @@ public sealed class Tile : Behaviour
     /// <summary>The cell a save records: where a moving tile will stop, else the cell it stands on.</summary>
     public void GetSaveCell(out int x, out int y)
     {
+        var cell = RestingCell();
+        x = (int)cell.X;
+        y = (int)cell.Y;
+    }
+
+    /// <summary>The cell this tile stands on, or the one its running move ends on.</summary>
+    public Vector2 RestingCell()
+    {
         var cell = moveTween is { IsActive: true } ? moveDestination : Position2D;
-        x = (int)MathF.Round(cell.X);
-        y = (int)MathF.Round(cell.Y);
+        return new Vector2(MathF.Round(cell.X), MathF.Round(cell.Y));
     }
 
     // ---- drag ----
@@ -271,9 +278,10 @@ public sealed class Tile : Behaviour
         var below = FindTile(position + new Vector2(offsetDownTile.X, offsetDownTile.Y), -Vector2.UnitY, 100f);
         if (below != null)
         {
-            var belowPosition = below.Position2D;
+            // A tile below that is still on its way (a rising row) counts where it will stand.
+            var belowPosition = below.RestingCell();
             int d = (int)MathF.Round(Vector2.Distance(position, belowPosition));
-            if (CheckMergeBellowTile(below, d))
+            if (CheckMergeBellowTile(below, belowPosition, d))
             {
                 merged = true;
                 wait = timeMoveMerge;
@@ -326,13 +334,12 @@ public sealed class Tile : Behaviour
     private static bool SameCell(Vector2 a, Vector2 b) =>
         MathF.Round(a.X) == MathF.Round(b.X) && MathF.Round(a.Y) == MathF.Round(b.Y);
 
-    private bool CheckMergeBellowTile(Tile bellowTile, int distance2Tile)
+    private bool CheckMergeBellowTile(Tile bellowTile, Vector2 target, int distance2Tile)
     {
         if (bellowTile.id != id) return false;
         isMoving = true;
         timeMoveMerge = timeMovePerTile * distance2Tile;
-        var target = bellowTile.Position2D;
-        MoveTo(new Vector2(MathF.Round(target.X), MathF.Round(target.Y)), timeMoveMerge).OnComplete(() =>
+        MoveTo(target, timeMoveMerge).OnComplete(() =>
         {
             isMoving = false;
             if (bellowTile.id == id && bellowTile.Node.ActiveInHierarchy) MergeTile(bellowTile);
