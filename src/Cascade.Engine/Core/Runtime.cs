@@ -159,8 +159,9 @@ public sealed class Runtime
             for (int i = 0; i < list.Count; i++)
             {
                 var b = list[i];
-                if (b.Started || b.IsDestroyed) { b.PendingStart = false; continue; }
-                if (!b.Activated) { pendingStart.Add(b); continue; }
+                // Switched off before its Start: it is queued again when it is next switched on, so
+                // parked copies (a pool's) are not walked every frame.
+                if (b.Started || b.IsDestroyed || !b.Activated) { b.PendingStart = false; continue; }
                 b.Started = true;
                 b.PendingStart = false;
                 ranAny = true;
@@ -252,12 +253,19 @@ public sealed class Runtime
 
     // ---- lifecycle bookkeeping ----
 
-    internal void MarkHierarchyChanged() => hierarchyChanged = true;
+    internal void MarkHierarchyChanged()
+    {
+        hierarchyChanged = true;
+        HierarchyVersion++;
+    }
+
+    /// <summary>Bumped by every change to the hierarchy or to what is active, so orders derived from it can be kept.</summary>
+    internal int HierarchyVersion { get; private set; }
 
     internal void RegisterNewNode(Node node) => node.SceneIndex = Scenes?.BuildingSceneIndex ?? 0;
 
-    internal void AddRoot(Node node) { roots.Add(node); hierarchyChanged = true; }
-    internal void RemoveRoot(Node node) { roots.Remove(node); hierarchyChanged = true; }
+    internal void AddRoot(Node node) { roots.Add(node); MarkHierarchyChanged(); }
+    internal void RemoveRoot(Node node) { roots.Remove(node); MarkHierarchyChanged(); }
     internal int RootIndex(Node node) => roots.IndexOf(node);
 
     internal void OnBehaviourAdded(Behaviour b) => RefreshBehaviour(b);
@@ -282,7 +290,7 @@ public sealed class Runtime
         if (should && !b.Activated)
         {
             b.Activated = true;
-            hierarchyChanged = true;
+            MarkHierarchyChanged();
             if (!b.Started && !b.PendingStart)
             {
                 b.PendingStart = true;
@@ -293,7 +301,7 @@ public sealed class Runtime
         else if (!should && b.Activated)
         {
             b.Activated = false;
-            hierarchyChanged = true;
+            MarkHierarchyChanged();
             Call(b, static x => x.CallOnDisable(), "OnDisable");
         }
     }
@@ -326,7 +334,7 @@ public sealed class Runtime
         if (node.IsDestroyed) return;
         MarkDestroyed(node);
         pendingDestroy.Add(node);
-        hierarchyChanged = true;
+        MarkHierarchyChanged();
     }
 
     public void Destroy(Behaviour behaviour)
@@ -335,7 +343,7 @@ public sealed class Runtime
         behaviour.IsDestroyed = true;
         behaviour.StopAllRoutines();
         pendingBehaviourDestroy.Add(behaviour);
-        hierarchyChanged = true;
+        MarkHierarchyChanged();
     }
 
     private static void MarkDestroyed(Node node)
@@ -355,7 +363,7 @@ public sealed class Runtime
         if (!node.IsDestroyed) MarkDestroyed(node);
         Finalize(node);
         node.DetachForDestroy();
-        hierarchyChanged = true;
+        MarkHierarchyChanged();
     }
 
     internal void FlushDestroyed()
