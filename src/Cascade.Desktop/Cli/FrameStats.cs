@@ -98,7 +98,7 @@ public sealed class FrameStats
         runCollections = GcCounts.Now().Minus(atStart);
         using var process = Process.GetCurrentProcess();
         peakWorkingSet = process.PeakWorkingSet64;
-        managedHeap = GC.GetGCMemoryInfo().HeapSizeBytes;
+        managedHeap = GC.GetTotalMemory(forceFullCollection: false);
     }
 
     private void CloseSection()
