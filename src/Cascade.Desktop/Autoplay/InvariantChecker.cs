@@ -25,6 +25,12 @@ public sealed class InvariantChecker(Runtime runtime)
     private const float FallPastDrag = 0.48f - 0.4f;
 
     private readonly bool[] storedCells = new bool[MaxTiles];
+
+    // Overlaps of the dragged tile last frame and this one: the tile it passes through may change number under it.
+    private Overlap[] held = new Overlap[MaxTiles];
+    private int heldCount;
+    private Overlap[] holding = new Overlap[MaxTiles];
+    private int holdingCount;
     private GameBoard? board;
     private int lastScore;
     private int lastBest;
@@ -51,6 +57,15 @@ public sealed class InvariantChecker(Runtime runtime)
 
     private string? CheckBoard(GameBoard current)
     {
+        var broken = CheckTiles(current);
+        (held, holding) = (holding, held);
+        heldCount = holdingCount;
+        holdingCount = 0;
+        return broken;
+    }
+
+    private string? CheckTiles(GameBoard current)
+    {
         var tiles = current.listCurrentTile;
         if (tiles.Count > MaxTiles) return $"{tiles.Count} tiles on the board";
         for (int i = 0; i < tiles.Count; i++)
@@ -75,13 +90,27 @@ public sealed class InvariantChecker(Runtime runtime)
                 bool overlap = depthX > Tolerance && depthY > Tolerance;
                 // Equal tiles meet on purpose: a drag passes through them and a merge moves one onto the other.
                 bool meeting = a.id == b.id && (a.isMoving || b.isMoving);
-                bool grazing = (a.isMoving || b.isMoving) && MathF.Min(depthX, depthY) <= FallPastDrag + Tolerance;
-                if (overlap && !meeting && !grazing)
+                float depth = MathF.Min(depthX, depthY);
+                bool grazing = (a.isMoving || b.isMoving) && depth <= FallPastDrag + Tolerance;
+                // A dragged tile inside a tile that was passable when it entered may stay there, never go deeper.
+                bool inside = overlap && (a.isDragging || b.isDragging) && Hold(a.isDragging ? b : a, depth, meeting);
+                if (overlap && !meeting && !grazing && !inside)
                     return $"{a.Node.Name} ({a.id}) at ({p.X:F3}, {p.Y:F3}) overlaps {b.Node.Name} ({b.id}) at ({q.X:F3}, {q.Y:F3})";
             }
         }
         return null;
     }
+
+    /// <summary>Whether the dragged tile may overlap <paramref name="other"/> this much: it met it last frame, or went no deeper.</summary>
+    private bool Hold(Tile other, float depth, bool meeting)
+    {
+        if (holdingCount < MaxTiles) holding[holdingCount++] = new Overlap(other, depth, meeting);
+        for (int i = 0; i < heldCount; i++)
+            if (ReferenceEquals(held[i].Other, other)) return held[i].Meeting || depth <= held[i].Depth + Tolerance;
+        return false;
+    }
+
+    private readonly record struct Overlap(Tile Other, float Depth, bool Meeting);
 
     private string? CheckScores(GameManager gm)
     {

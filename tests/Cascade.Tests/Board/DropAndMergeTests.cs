@@ -143,6 +143,49 @@ public sealed class DropAndMergeTests
     }
 
     [Fact]
+    public void Tile_dropped_while_a_row_rises_keeps_clear_of_the_tile_rising_under_it()
+    {
+        var f = new BoardFixture();
+        f.Place("7\n4");
+        var top = f.At(0, 1);
+        var checker = new InvariantChecker(f.Runtime);
+
+        f.Board.RaiseTile1Row();
+        f.Runtime.Frames(3);
+        top.DropThisTile(false);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            f.Runtime.Frame(TestRuntime.Frame);
+            Assert.Null(checker.Check());
+        }
+
+        Assert.Same(top, f.At(0, 2));
+    }
+
+    [Fact]
+    public void A_drop_that_reaches_a_snapping_tile_lets_it_fall_straight_from_its_cell()
+    {
+        var f = new BoardFixture();
+        f.Place("2 .\n3 5");
+        var moved = f.At(1, 0);
+        var checker = new InvariantChecker(f.Runtime);
+        f.Press(moved);
+        f.DragTo(1f, 3.4f);
+        f.DragTo(0.6f, 3.4f);
+        f.Release();
+
+        // A chain drop (or a merge's late drop) arrives while the release still snaps.
+        moved.DropThisTile(false);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            f.Runtime.Frame(TestRuntime.Frame);
+            Assert.Null(checker.Check());
+        }
+
+        Assert.Same(moved, f.At(1, 0));
+    }
+
+    [Fact]
     public void Tile_dragged_between_two_equal_tiles_merges_with_only_one()
     {
         var f = new BoardFixture();

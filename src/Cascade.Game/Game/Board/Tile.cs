@@ -96,6 +96,9 @@ public sealed class Tile : Behaviour
     {
         if (board.CurrentMergeNumber < id) board.CurrentMergeNumber = id;
         this.id = id;
+        // A number that changes under a drag (a merge, a new row) decides again whether the dragged tile may pass.
+        if (board.gameManager is { isDraggingTile: true, currentTileSelected: { } dragged } && dragged != this)
+            boxCollider.IsTrigger = dragged.id == id;
         txtMesh.Text = id.ToString();
         var color = board.GetColorFromId(id);
         spBgTileColor.Color = color;
@@ -256,17 +259,10 @@ public sealed class Tile : Behaviour
     /// </summary>
     public void DropThisTile(bool isCheckRaise1Row)
     {
-        if (!Node.ActiveInHierarchy || isDragging) return;
-        if (snapping)
-        {
-            // A chain drop reached this tile during its snap: it falls from here, and the move still counts as the release.
-            StopMove();
-            snapping = false;
-            SoundManager.Instance?.PlaySoundAtId(1);
-            UpdateCheckDropUpperTile();
-            currentUpperTile = null;
-            isCheckRaise1Row = true;
-        }
+        // A drop that reaches a snapping tile (a chain, a merge's late drop) waits for the snap: its end drops the
+        // tile straight down from its cell, and the move still counts as the release. Falling from between two
+        // columns would cut through the tiles beside it.
+        if (!Node.ActiveInHierarchy || isDragging || snapping) return;
         // A tile already on its way is re-aimed from where it is, so two moves never pull it at once.
         StopMove();
         StopSettling();
@@ -294,10 +290,12 @@ public sealed class Tile : Behaviour
             }
             else
             {
-                // Already resting; a drop that cut a move short re-seats the tile on its cell meanwhile.
+                // Already resting; a drop that cut a move short (a rise) re-seats the tile on its cell meanwhile, at
+                // the pace of every fall and rise so that it keeps clear of the tile rising under it.
                 landing = new Vector2(MathF.Round(belowPosition.X), MathF.Round(belowPosition.Y) + 1f);
                 wait = 0.1f;
-                if (Vector2.DistanceSquared(position, landing) > 1e-6f) MoveTo(landing, wait);
+                float offset = Vector2.Distance(position, landing);
+                if (offset > 1e-3f) MoveTo(landing, MathF.Min(wait, timeMovePerTile * offset));
             }
         }
         else
