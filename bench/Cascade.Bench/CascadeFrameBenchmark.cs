@@ -3,18 +3,19 @@ using BenchmarkDotNet.Attributes;
 namespace Cascade.Bench;
 
 /// <summary>
-/// Frames of the real main scene during a cascade: a tile released over a column of 1 to 6 sets off
-/// a chain of merges with their score pop-ups, combo banner and power; then a bomb goes off on the
-/// next column and a row rises. Reported per frame.
+/// Frames of the real main scene during a cascade: a 1 carried over the column 6, 5, 4, 3, 2, 1 (from
+/// the floor up) and released sets off six merges in a row with their score pop-ups, combo banner and
+/// power; then a bomb goes off on the next column and a row rises. Reported per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class CascadeFrameBenchmark
 {
     public const int ChainFrames = 150;
     public const int BombFrames = 180;
-    public const int FramesPerRun = ChainFrames + 4 + 2 + BombFrames;
+    // The chain's frames from the release, the click on the bomb button and the press and release on the board, the bomb's.
+    public const int FramesPerRun = ChainFrames + 4 + BombFrames;
 
-    private const int TileCount = 17;
+    private const int TileCount = 18;
 
     private BenchGame game = null!;
 
@@ -32,7 +33,7 @@ public class CascadeFrameBenchmark
     {
         game.Release();
         game.Frames(ChainFrames - 1);
-        if (game.Board.listCurrentTile.Count > TileCount - 5) throw new InvalidOperationException($"{game.Board.listCurrentTile.Count} tiles after the chain: it did not run");
+        if (game.Board.listCurrentTile.Count != TileCount - 6) throw new InvalidOperationException($"{game.Board.listCurrentTile.Count} tiles after the chain instead of {TileCount - 6}");
         game.Click("btnBoomItem");
         game.Press(2, 1);
         game.Release();
