@@ -26,7 +26,14 @@ public class BotGameBenchmark
     }
 
     [IterationSetup]
-    public void NewGame() => runtime = NewRuntime();
+    public void NewGame()
+    {
+        runtime = NewRuntime();
+        // The last game's garbage is collected here, not inside the measured one.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
 
     [Benchmark]
     public AutoplayReport WholeGame() => AutoplayRun.PlayGames(runtime, games: 1, Seed, check: false);

@@ -26,6 +26,10 @@ public class CascadeFrameBenchmark
         game = BenchGame.Boot(BenchGame.Columns([6, 5, 4, 3, 2, 1], [1], [7, 6, 5, 4, 3, 2], [2], [9, 8, 10, 11]),
             store => store.SetInt(Game.Core.KeyGame.AMOUNT_OF_ITEM_BOMB, 3));
         game.Carry(1, 0, 0, 6.2f, 24);
+        // Booting leaves megabytes of garbage; collected here, it cannot be collected inside the measured frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     [Benchmark(OperationsPerInvoke = FramesPerRun)]
