@@ -1,14 +1,19 @@
 using BenchmarkDotNet.Attributes;
 using Cascade.Engine.Storage;
+using Cascade.Game.Core;
 
 namespace Cascade.Bench;
 
-/// <summary>One durable settings write: a new value for a key, committed to SQLite in WAL mode.</summary>
+/// <summary>
+/// One durable settings write, committed to SQLite in WAL mode: a new integer for a key, and the
+/// saved game of a full board (two texts in turn, since the store skips a write that changes nothing).
+/// </summary>
 [MemoryDiagnoser]
 public class StoreWriteBenchmark
 {
     private string folder = "";
     private SqliteSettingsStore store = null!;
+    private readonly string[] savedGames = new string[2];
     private int value;
 
     [GlobalSetup]
@@ -16,11 +21,17 @@ public class StoreWriteBenchmark
     {
         folder = Path.Combine(Path.GetTempPath(), "cascade-bench-" + Guid.NewGuid().ToString("N"));
         store = SqliteSettingsStore.Open(folder, message => throw new InvalidOperationException(message));
+        var state = FullBoard.State();
+        savedGames[0] = GameStateJson.Write(state);
+        state.currentScore++;
+        savedGames[1] = GameStateJson.Write(state);
     }
 
-    // The store skips a write that would not change the value, so every call stores a new one.
     [Benchmark]
-    public void SetInt() => store.SetInt("TOTAL_COIN", ++value);
+    public void SetInt() => store.SetInt(KeyGame.TOTAL_COIN, ++value);
+
+    [Benchmark]
+    public void SetSavedGame() => store.SetString(KeyGame.GAME_STATE, savedGames[++value & 1]);
 
     [GlobalCleanup]
     public void Cleanup()

@@ -60,6 +60,7 @@ public static class CommandLineParser
         if (script != null && autoplay != null) throw new UsageException("--script and --autoplay cannot be combined");
         if (gallery != null && (script != null || autoplay != null)) throw new UsageException("--gallery cannot be combined with --script or --autoplay");
         if (baseline && !stats) throw new UsageException("--baseline only goes with --stats");
+        if (baseline && (headless || autoplay != null && !window)) throw new UsageException("--baseline needs a window: it draws there");
         if (check && autoplay == null) throw new UsageException("--check only goes with --autoplay");
         if (headless && script == null && autoplay == null) throw new UsageException("--headless needs --script F or --autoplay N");
         if (window && autoplay == null) throw new UsageException("--window only goes with --autoplay");

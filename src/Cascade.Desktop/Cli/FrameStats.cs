@@ -6,27 +6,41 @@ namespace Cascade.Desktop.Cli;
 
 /// <summary>
 /// The <c>--stats</c> figures: time per whole host frame and up to the end of the game's logic,
-/// managed bytes allocated per frame on the game's thread, garbage collections and peak memory.
+/// managed bytes allocated per frame on the game's thread, garbage collections, peak memory and
+/// the time from process start to the end of the first frame. A script can split the run into
+/// named sections, each reported with its own figures.
 /// </summary>
 public sealed class FrameStats
 {
     public const string Prefix = "STATS ";
 
-    private readonly List<double> frameMs = new(1 << 14);
-    private readonly List<double> logicMs = new(1 << 14);
-    private readonly List<long> allocated = new(1 << 14);
-    private readonly int[] collectionsAtStart = new int[3];
+    // Room for about 18 minutes at 60 frames per second before a list has to grow, so the harness
+    // itself allocates nothing (and causes no collection) while it measures.
+    private const int Capacity = 1 << 16;
+
+    private readonly FrameSamples samples = new(Capacity);
+    private readonly List<FrameSection> sections = new();
+    private readonly GcCounts atStart = GcCounts.Now();
+    private readonly DateTime processStartUtc;
+    private FrameSection? openSection;
+    private double firstFrameMs = -1;
+    private GcCounts? runCollections;
+    private long peakWorkingSet;
+    private long managedHeap;
     private long frameStart;
     private long allocatedAtStart;
     private long logicEnd;
 
     public FrameStats(Runtime runtime)
     {
-        for (int g = 0; g < collectionsAtStart.Length; g++) collectionsAtStart[g] = GC.CollectionCount(g);
+        using (var process = Process.GetCurrentProcess()) processStartUtc = process.StartTime.ToUniversalTime();
         runtime.FrameEnded += () => logicEnd = Stopwatch.GetTimestamp();
     }
 
-    public int Frames => frameMs.Count;
+    public int Frames => samples.Count;
+
+    /// <summary>The same figures for the same board drawn with bare drawing calls, once measured.</summary>
+    public FrameSamples? Baseline { get; private set; }
 
     public void BeginFrame()
     {
@@ -39,49 +53,57 @@ public sealed class FrameStats
     {
         long end = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
-        frameMs.Add(Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds);
-        logicMs.Add(Stopwatch.GetElapsedTime(frameStart, logicEnd == 0 ? end : logicEnd).TotalMilliseconds);
-        allocated.Add(bytes);
+        samples.Add(Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(frameStart, logicEnd == 0 ? end : logicEnd).TotalMilliseconds, bytes);
+        if (firstFrameMs < 0) firstFrameMs = (DateTime.UtcNow - processStartUtc).TotalMilliseconds;
+    }
+
+    /// <summary>The frames from now on count in a section of this name, until the next one starts.</summary>
+    public void StartSection(string name)
+    {
+        CloseSection();
+        openSection = new FrameSection(name, samples.Count, GcCounts.Now());
+        sections.Add(openSection);
+    }
+
+    /// <summary>Ends the game's run and draws the baseline after it; the run's memory and collections leave it out.</summary>
+    public void MeasureBaseline(Runtime runtime, TextWriter errors)
+    {
+        EndRun();
+        Baseline = BaselineRun.Measure(runtime, samples.Count, errors);
     }
 
     public JsonObject ToJson()
     {
-        var gc = new JsonObject();
-        for (int g = 0; g < collectionsAtStart.Length; g++) gc[$"gen{g}"] = GC.CollectionCount(g) - collectionsAtStart[g];
+        EndRun();
+        var json = samples.ToJson(0, samples.Count, Baseline);
+        json["gcCollections"] = runCollections!.Value.ToJson();
+        json["peakWorkingSetBytes"] = peakWorkingSet;
+        json["managedHeapBytes"] = managedHeap;
+        json["firstFrameMs"] = System.Math.Round(System.Math.Max(0, firstFrameMs), 1);
+        if (sections.Count > 0)
+        {
+            var list = new JsonArray();
+            foreach (var section in sections) list.Add(section.ToJson(samples, Baseline));
+            json["sections"] = list;
+        }
+        if (Baseline != null) json["baseline"] = Baseline.ToJson(0, Baseline.Count, null);
+        return json;
+    }
+
+    private void EndRun()
+    {
+        if (runCollections != null) return;
+        CloseSection();
+        runCollections = GcCounts.Now().Minus(atStart);
         using var process = Process.GetCurrentProcess();
-        return new JsonObject
-        {
-            ["frames"] = Frames,
-            ["frameMs"] = Percentiles(frameMs),
-            ["logicMs"] = Percentiles(logicMs),
-            ["allocatedBytesPerFrame"] = new JsonObject
-            {
-                ["mean"] = allocated.Count == 0 ? 0 : System.Math.Round(allocated.Average(), 1),
-                ["max"] = allocated.Count == 0 ? 0 : allocated.Max(),
-            },
-            ["gcCollections"] = gc,
-            ["peakWorkingSetBytes"] = process.PeakWorkingSet64,
-        };
+        peakWorkingSet = process.PeakWorkingSet64;
+        managedHeap = GC.GetTotalMemory(forceFullCollection: false);
     }
 
-    private static JsonObject Percentiles(List<double> samples)
+    private void CloseSection()
     {
-        var sorted = samples.ToArray();
-        Array.Sort(sorted);
-        return new JsonObject
-        {
-            ["p50"] = Rank(sorted, 0.50),
-            ["p95"] = Rank(sorted, 0.95),
-            ["p99"] = Rank(sorted, 0.99),
-            ["max"] = sorted.Length == 0 ? 0 : System.Math.Round(sorted[^1], 3),
-        };
-    }
-
-    // Nearest rank: the smallest sample with at least this share of samples at or below it.
-    private static double Rank(double[] sorted, double share)
-    {
-        if (sorted.Length == 0) return 0;
-        int index = (int)System.Math.Ceiling(share * sorted.Length) - 1;
-        return System.Math.Round(sorted[System.Math.Clamp(index, 0, sorted.Length - 1)], 3);
+        openSection?.Close(samples.Count, GcCounts.Now());
+        openSection = null;
     }
 }

@@ -37,6 +37,7 @@ public static class PlayHost
         while (!stop.IsCancellationRequested && frames.Step()) { }
         // Stopped from the terminal: the game gets the same pause as when the window closes, so it saves.
         if (stop.IsCancellationRequested) runtime.SetPaused(true);
+        if (stats != null && options.Baseline) stats.MeasureBaseline(runtime, errors);
 
         if (stats != null) output.WriteLine(FrameStats.Prefix + stats.ToJson().ToJsonString());
         return ExitCode.Success;

@@ -40,7 +40,7 @@ public static class ScriptHost
         if (options.Headless)
         {
             using var screenshots = new OffscreenScreenshots(runtime);
-            var session = new ScriptSession(path, runtime, GameProcess.Boot, screenshots, output, errors);
+            var session = new ScriptSession(path, runtime, GameProcess.Boot, screenshots, output, errors) { Stats = stats };
             status = Drive(new ScriptRunner(commands, session), Measured(new HeadlessFrames(runtime), stats));
         }
         else
@@ -55,8 +55,9 @@ public static class ScriptHost
                 errors.WriteLine($"cascade: cannot open a window: {e.Message} (use --headless to run without one)");
                 return ExitCode.Failure;
             }
-            var session = new ScriptSession(path, runtime, GameProcess.Boot, new WindowScreenshots(host), output, errors);
+            var session = new ScriptSession(path, runtime, GameProcess.Boot, new WindowScreenshots(host), output, errors) { Stats = stats };
             status = Drive(new ScriptRunner(commands, session), Measured(new WindowFrames(host, HeadlessFrames.FrameStep), stats));
+            if (stats != null && options.Baseline) stats.MeasureBaseline(runtime, errors);
         }
         if (stats != null) output.WriteLine(FrameStats.Prefix + stats.ToJson().ToJsonString());
         return status;

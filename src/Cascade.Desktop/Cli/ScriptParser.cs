@@ -45,6 +45,7 @@ public sealed class ScriptParser(TuneCatalog tunes)
             "dump" => NoArguments(line, new DumpCommand()),
             "screenshot" => Screenshot(line),
             "expect" => Expect(line),
+            "section" => Section(line),
             _ => throw line.Error($"unknown command '{line.Command}'"),
         };
         command.Line = line.LineNumber;
@@ -132,6 +133,12 @@ public sealed class ScriptParser(TuneCatalog tunes)
     {
         line.ExpectAtLeast(1, "screenshot FILE");
         return new ScreenshotCommand(line.RestText(1));
+    }
+
+    private static SectionCommand Section(ScriptLine line)
+    {
+        line.Expect(1, "section NAME");
+        return new SectionCommand(line.Word(1));
     }
 
     private static ExpectCommand Expect(ScriptLine line)

@@ -36,6 +36,9 @@ public sealed class ScriptSession
     public IScreenshots Screenshots { get; }
     public TextWriter Output { get; }
     public TextWriter Errors { get; }
+    /// <summary>The <c>--stats</c> figures of this run, when asked for.</summary>
+    public FrameStats? Stats { get; init; }
+
     public bool Started { get; private set; }
     public int FailedChecks { get; private set; }
 

@@ -80,7 +80,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // Raylib's own projection is in window units; ours is render pixels, so high-DPI windows stay sharp.
-    private static void BeginPixels(int width, int height)
+    internal static void BeginPixels(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, width, height);
@@ -93,7 +93,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    private static void EndPixels()
+    internal static void EndPixels()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();

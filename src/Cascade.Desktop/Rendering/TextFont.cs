@@ -31,10 +31,9 @@ internal sealed class TextFont : IDisposable
     {
         if (!File.Exists(path)) throw new FileNotFoundException($"font not found: {path}", path);
         var codepoints = Codepoints();
-        font = Raylib.LoadFontEx(path, AtlasSizeFor(LargestCanvasScale()), codepoints, codepoints.Length);
+        font = Raylib.LoadFontEx(path, DisplayAtlasSize, codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0) throw new InvalidDataException($"font could not be loaded: {path}");
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        font.Texture = MipmappedTexture.Rebuild(font.Texture);
         glyphs = ReadGlyphs(font);
         for (int i = 0; i < glyphs.Length; i++) glyphIndex.TryAdd(glyphs[i].Codepoint, i);
         fallback = glyphIndex.GetValueOrDefault('?', 0);
@@ -43,6 +42,9 @@ internal sealed class TextFont : IDisposable
 
     /// <summary>From the top of a line box to its baseline, as a fraction of the box.</summary>
     public float Ascent { get; }
+
+    /// <summary>The atlas size for the window filling its monitor; needs the window open.</summary>
+    public static int DisplayAtlasSize => AtlasSizeFor(LargestCanvasScale());
 
     /// <summary>The atlas size that draws the biggest label at this canvas scale without enlarging it.</summary>
     public static int AtlasSizeFor(float canvasScale)

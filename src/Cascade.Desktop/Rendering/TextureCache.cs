@@ -23,28 +23,16 @@ internal sealed class TextureCache : IDisposable
         return texture.Id;
     }
 
-    private static unsafe Texture2D Upload(Sprite sprite)
+    private static Texture2D Upload(Sprite sprite)
     {
         var pixels = sprite.Paint();
         if (pixels == null) return default;
         if (pixels.Length < sprite.Width * sprite.Height * 4)
             throw new InvalidOperationException($"sprite {sprite.Name} has {pixels.Length} bytes for {sprite.Width}×{sprite.Height}");
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var texture = MipmappedTexture.Load(pixels, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        // The texture is the copy that is drawn; the managed one would only double the memory.
+        sprite.ReleasePaintedPixels();
         return texture;
     }
 

@@ -165,8 +165,9 @@ public sealed class Runtime
             for (int i = 0; i < list.Count; i++)
             {
                 var b = list[i];
-                if (b.Started || b.IsDestroyed) { b.PendingStart = false; continue; }
-                if (!b.Activated) { pendingStart.Add(b); continue; }
+                // Switched off before its Start: it is queued again when it is next switched on, so
+                // parked copies (a pool's) are not walked every frame.
+                if (b.Started || b.IsDestroyed || !b.Activated) { b.PendingStart = false; continue; }
                 b.Started = true;
                 b.PendingStart = false;
                 ranAny = true;
@@ -276,12 +277,19 @@ public sealed class Runtime
 
     // ---- lifecycle bookkeeping ----
 
-    internal void MarkHierarchyChanged() => hierarchyChanged = true;
+    internal void MarkHierarchyChanged()
+    {
+        hierarchyChanged = true;
+        HierarchyVersion++;
+    }
+
+    /// <summary>Bumped by every change to the hierarchy or to what is active, so orders derived from it can be kept.</summary>
+    internal int HierarchyVersion { get; private set; }
 
     internal void RegisterNewNode(Node node) => node.SceneIndex = Scenes?.BuildingSceneIndex ?? 0;
 
-    internal void AddRoot(Node node) { roots.Add(node); hierarchyChanged = true; }
-    internal void RemoveRoot(Node node) { roots.Remove(node); hierarchyChanged = true; }
+    internal void AddRoot(Node node) { roots.Add(node); MarkHierarchyChanged(); }
+    internal void RemoveRoot(Node node) { roots.Remove(node); MarkHierarchyChanged(); }
     internal int RootIndex(Node node) => roots.IndexOf(node);
 
     internal void OnBehaviourAdded(Behaviour b) => RefreshBehaviour(b);
@@ -306,7 +314,7 @@ public sealed class Runtime
         if (should && !b.Activated)
         {
             b.Activated = true;
-            hierarchyChanged = true;
+            MarkHierarchyChanged();
             if (!b.Started && !b.PendingStart)
             {
                 b.PendingStart = true;
@@ -317,7 +325,7 @@ public sealed class Runtime
         else if (!should && b.Activated)
         {
             b.Activated = false;
-            hierarchyChanged = true;
+            MarkHierarchyChanged();
             Call(b, static x => x.CallOnDisable(), "OnDisable");
         }
     }
@@ -350,7 +358,7 @@ public sealed class Runtime
         if (node.IsDestroyed) return;
         MarkDestroyed(node);
         pendingDestroy.Add(node);
-        hierarchyChanged = true;
+        MarkHierarchyChanged();
     }
 
     public void Destroy(Behaviour behaviour)
@@ -359,7 +367,7 @@ public sealed class Runtime
         behaviour.IsDestroyed = true;
         behaviour.StopAllRoutines();
         pendingBehaviourDestroy.Add(behaviour);
-        hierarchyChanged = true;
+        MarkHierarchyChanged();
     }
 
     private static void MarkDestroyed(Node node)
@@ -379,7 +387,7 @@ public sealed class Runtime
         if (!node.IsDestroyed) MarkDestroyed(node);
         Finalize(node);
         node.DetachForDestroy();
-        hierarchyChanged = true;
+        MarkHierarchyChanged();
     }
 
     internal void FlushDestroyed()

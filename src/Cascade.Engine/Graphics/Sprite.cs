@@ -45,5 +45,14 @@ public sealed class Sprite
         return Pixels;
     }
 
+    /// <summary>
+    /// Lets go of painted pixels once a renderer holds its own copy (a texture); the painter makes
+    /// them again if they are asked for. Pixels set by the creator are kept.
+    /// </summary>
+    public void ReleasePaintedPixels()
+    {
+        if (Painter != null) Pixels = null;
+    }
+
     public override string ToString() => Name;
 }

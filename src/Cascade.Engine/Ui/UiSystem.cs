@@ -21,7 +21,7 @@ public sealed class UiSystem
     private List<Behaviour> hovered = new();
     private List<Behaviour> hoveredNext = new();
     private bool canvasOrderDirty = true;
-    private int canvasOrderFrame = -1;
+    private int canvasOrderVersion = -1;
     private ITextMeasurer textMeasurer = new ApproximateTextMeasurer();
 
     private Node? pressTarget;
@@ -362,10 +362,11 @@ public sealed class UiSystem
 
     private void RefreshCanvasOrder()
     {
-        int frame = runtime.Clock.FrameCount;
-        if (!canvasOrderDirty && canvasOrderFrame == frame) return;
+        // The order follows from the hierarchy, activation and sort orders; sorting again each frame cost a tenth of a frame.
+        int version = runtime.HierarchyVersion;
+        if (!canvasOrderDirty && canvasOrderVersion == version) return;
         canvasOrderDirty = false;
-        canvasOrderFrame = frame;
+        canvasOrderVersion = version;
         orderedCanvases.Clear();
         for (int i = 0; i < registeredCanvases.Count; i++)
         {

@@ -2,7 +2,10 @@ using Cascade.Engine.Audio;
 
 namespace Cascade.Game.Services;
 
-/// <summary>The game's sounds, synthesised once at start-up so no audio files ship with it.</summary>
+/// <summary>
+/// The game's sounds, synthesised so no audio files ship with it; each clip is made the first time it
+/// is played, so a run without sound never spends the time.
+/// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 22050;
@@ -25,38 +28,38 @@ public static class SoundSynth
     ];
 
     /// <summary>Sound 0: a light, high pluck for a press on a tile.</summary>
-    public static AudioClip Press() => Normalise(Pluck("press", 880f, 0.14f, 38f), EffectPeak);
+    public static AudioClip Press() => Deferred("press", 0.14f, () => Normalise(Pluck(880f, 0.14f, 38f), EffectPeak));
 
     /// <summary>Sound 1: a lower pluck for a tile about to drop.</summary>
-    public static AudioClip Drop() => Normalise(Pluck("drop", 523.25f, 0.18f, 28f), EffectPeak);
+    public static AudioClip Drop() => Deferred("drop", 0.18f, () => Normalise(Pluck(523.25f, 0.18f, 28f), EffectPeak));
 
     /// <summary>Sound 2: a bright two-note chime for a merge.</summary>
-    public static AudioClip Merge()
+    public static AudioClip Merge() => Deferred("merge", 0.45f, () =>
     {
         var samples = new float[Count(0.45f)];
         AddChime(samples, 0, 1046.5f, 9f, 0.7f);
         AddChime(samples, Count(0.06f), 1568f, 9f, 0.6f);
-        return Normalise(new AudioClip("merge", samples, SampleRate), EffectPeak);
-    }
+        return Normalise(samples, EffectPeak);
+    });
 
     /// <summary>Sound 3: a slow falling chime for a lost game.</summary>
-    public static AudioClip Lose()
+    public static AudioClip Lose() => Deferred("lose", 1.2f, () =>
     {
         var samples = new float[Count(1.2f)];
         AddChime(samples, 0, 659.25f, 4f, 0.7f);
         AddChime(samples, Count(0.22f), 523.25f, 4f, 0.7f);
         AddChime(samples, Count(0.44f), 392f, 3f, 0.8f);
-        return Normalise(new AudioClip("lose", samples, SampleRate), EffectPeak);
-    }
+        return Normalise(samples, EffectPeak);
+    });
 
     /// <summary>Effect 0: a soft rising click for a dialog that opens.</summary>
-    public static AudioClip PopupOpen() => Normalise(Click("popupOpen", 1400f, 1900f), EffectPeak * 0.6f);
+    public static AudioClip PopupOpen() => Deferred("popupOpen", ClickSeconds, () => Normalise(Click(1400f, 1900f), EffectPeak * 0.6f));
 
     /// <summary>Effect 1: a soft falling click for a dialog that closes.</summary>
-    public static AudioClip PopupClose() => Normalise(Click("popupClose", 1500f, 1000f), EffectPeak * 0.6f);
+    public static AudioClip PopupClose() => Deferred("popupClose", ClickSeconds, () => Normalise(Click(1500f, 1000f), EffectPeak * 0.6f));
 
     /// <summary>Music 0: slow pad chords under a gentle arpeggio, silent at both ends so the loop joins cleanly.</summary>
-    public static AudioClip Music()
+    public static AudioClip Music() => new("music", Count(BarSeconds) * MusicBars, SampleRate, () =>
     {
         int bar = Count(BarSeconds);
         var samples = new float[bar * MusicBars];
@@ -69,18 +72,17 @@ public static class SoundSynth
             for (int n = 0; n < notes; n++)
                 AddChime(samples, b * bar + n * step, chord[n % chord.Length] * 2f, 5f, 0.25f, b * bar + bar);
         }
-        return Normalise(new AudioClip("music", samples, SampleRate), MusicPeak);
-    }
+        return Normalise(samples, MusicPeak);
+    });
 
-    /// <summary>Scales a clip so its loudest sample is exactly peak.</summary>
-    public static AudioClip Normalise(AudioClip clip, float peak)
+    /// <summary>Scales samples so the loudest is exactly peak.</summary>
+    public static float[] Normalise(float[] samples, float peak)
     {
-        float max = Peak(clip.Samples);
-        if (max <= 0f) return clip;
+        float max = Peak(samples);
+        if (max <= 0f) return samples;
         float gain = peak / max;
-        var s = clip.Samples;
-        for (int i = 0; i < s.Length; i++) s[i] *= gain;
-        return clip;
+        for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
+        return samples;
     }
 
     public static float Peak(float[] samples)
@@ -90,10 +92,15 @@ public static class SoundSynth
         return max;
     }
 
+    private const float ClickSeconds = 0.06f;
+
     private static int Count(float seconds) => (int)(seconds * SampleRate);
 
+    private static AudioClip Deferred(string name, float seconds, Func<float[]> synthesise) =>
+        new(name, Count(seconds), SampleRate, synthesise);
+
     // A plucked string: a decaying tone with its second and third harmonics fading faster.
-    private static AudioClip Pluck(string name, float frequency, float seconds, float decay)
+    private static float[] Pluck(float frequency, float seconds, float decay)
     {
         var samples = new float[Count(seconds)];
         for (int i = 0; i < samples.Length; i++)
@@ -105,13 +112,13 @@ public static class SoundSynth
             samples[i] = tone * MathF.Exp(-decay * t) * Attack(i);
         }
         Fade(samples);
-        return new AudioClip(name, samples, SampleRate);
+        return samples;
     }
 
     // A short tone gliding between two pitches, gone within 60 ms.
-    private static AudioClip Click(string name, float from, float to)
+    private static float[] Click(float from, float to)
     {
-        var samples = new float[Count(0.06f)];
+        var samples = new float[Count(ClickSeconds)];
         float phase = 0f;
         for (int i = 0; i < samples.Length; i++)
         {
@@ -121,7 +128,7 @@ public static class SoundSynth
             samples[i] = MathF.Sin(phase) * MathF.Exp(-70f * t) * Attack(i);
         }
         Fade(samples);
-        return new AudioClip(name, samples, SampleRate);
+        return samples;
     }
 
     // A bell-like tone: a fundamental with an inharmonic partial, mixed into samples from start to end.

@@ -70,6 +70,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Behaviour_switched_off_before_its_start_starts_once_when_switched_on_again_before_its_first_update()
+    {
+        var rt = TestRuntime.Create();
+        var journal = new List<string>();
+        var parked = new Node("parked");
+        Attach(parked, journal, "parked");
+        parked.SetActive(false);
+        rt.Frames(3);
+        Assert.Equal(new[] { "parked.Awake@0", "parked.OnEnable@0", "parked.OnDisable@0" }, journal);
+
+        parked.SetActive(true);
+        rt.Frames(2);
+
+        var afterwards = journal.Skip(3).Where(j => !j.Contains("Fixed")).ToArray();
+        Assert.Equal(new[] { "parked.OnEnable@3", "parked.Start@4", "parked.Update@4", "parked.LateUpdate@4", "parked.Update@5", "parked.LateUpdate@5" },
+            afterwards);
+    }
+
+    [Fact]
     public void Deactivation_runs_on_disable_depth_first_and_reactivation_does_not_awake_again()
     {
         var rt = TestRuntime.Create();

@@ -63,6 +63,30 @@ public class CanvasLayoutTests
     }
 
     [Fact]
+    public void Canvas_order_follows_sort_order_siblings_and_activation_as_they_change()
+    {
+        var scene = new UiScene();
+        var first = scene.Canvas;
+        var second = scene.AddCanvas("second", sortOrder: 0);
+        var third = scene.AddCanvas("third", sortOrder: 0);
+        scene.Frame();
+        Assert.Equal([first, second, third], scene.Ui.Canvases);
+
+        third.Node.SetSiblingIndex(0);
+        Assert.Equal([third, first, second], scene.Ui.Canvases);
+
+        first.SortOrder = 5;
+        Assert.Equal([third, second, first], scene.Ui.Canvases);
+
+        second.Node.SetActive(false);
+        Assert.Equal([third, first], scene.Ui.Canvases);
+
+        second.Node.SetActive(true);
+        second.Enabled = false;
+        Assert.Equal([third, first], scene.Ui.Canvases);
+    }
+
+    [Fact]
     public void Resizing_the_window_refits_rectangles_already_measured()
     {
         var scene = new UiScene(540, 960);

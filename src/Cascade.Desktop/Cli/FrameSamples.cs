@@ -1,0 +1,46 @@
+using System.Text.Json.Nodes;
+
+namespace Cascade.Desktop.Cli;
+
+/// <summary>Per-frame samples of a measured run: whole frame time, logic time and managed bytes allocated.</summary>
+public sealed class FrameSamples(int capacity)
+{
+    private readonly List<double> frameMs = new(capacity);
+    private readonly List<double> logicMs = new(capacity);
+    private readonly List<long> allocated = new(capacity);
+
+    public int Count => frameMs.Count;
+
+    public void Add(double frame, double logic, long bytes)
+    {
+        frameMs.Add(frame);
+        logicMs.Add(logic);
+        allocated.Add(bytes);
+    }
+
+    /// <summary>The figures of frames [start, end); with a baseline, the whole-frame percentiles as its multiples.</summary>
+    public JsonObject ToJson(int start, int end, FrameSamples? baseline)
+    {
+        var frames = Percentiles.Of(frameMs, start, end);
+        long total = 0, most = 0;
+        for (int i = start; i < end; i++)
+        {
+            total += allocated[i];
+            most = System.Math.Max(most, allocated[i]);
+        }
+        var json = new JsonObject
+        {
+            ["frames"] = end - start,
+            ["frameMs"] = frames.ToJson(),
+            ["logicMs"] = Percentiles.Of(logicMs, start, end).ToJson(),
+            ["allocatedBytesPerFrame"] = new JsonObject
+            {
+                ["mean"] = end > start ? System.Math.Round(total / (double)(end - start), 1) : 0,
+                ["max"] = most,
+            },
+        };
+        if (baseline != null && baseline.Count > 0)
+            json["frameMsToBaseline"] = frames.RatioTo(Percentiles.Of(baseline.frameMs, 0, baseline.Count)).ToJson();
+        return json;
+    }
+}

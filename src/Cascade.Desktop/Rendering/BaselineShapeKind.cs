@@ -1,0 +1,9 @@
+namespace Cascade.Desktop.Rendering;
+
+internal enum BaselineShapeKind
+{
+    Rectangle,
+    Texture,
+    NinePatch,
+    Text,
+}
