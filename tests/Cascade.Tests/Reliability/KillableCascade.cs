@@ -37,14 +37,20 @@ public sealed class KillableCascade : IDisposable
         }
     }
 
-    public static KillableCascade Start(params string[] args)
+    public static KillableCascade Start(params string[] args) => StartThrough([], args);
+
+    /// <summary>Starts it through a launcher command (for example one that drops privileges) given as its words.</summary>
+    public static KillableCascade StartThrough(string[] launcher, params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(launcher.Length > 0 ? launcher[0] : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var word in launcher.Skip(1)) start.ArgumentList.Add(word);
+        if (launcher.Length > 0) start.ArgumentList.Add(dotnet);
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "cascade.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment.Remove("CASCADE_DATA_DIR");
