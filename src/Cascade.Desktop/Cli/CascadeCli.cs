@@ -1,4 +1,5 @@
 using System.Reflection;
+using Cascade.Desktop.Autoplay;
 using Cascade.Engine.Core;
 using Cascade.Game.App;
 
@@ -30,7 +31,7 @@ public static class CascadeCli
             {
                 RunMode.Help => Help(output),
                 RunMode.Script => ScriptHost.Run(options, catalog, output, errors),
-                RunMode.Autoplay => Unavailable(errors, "--autoplay"),
+                RunMode.Autoplay => AutoplayHost.Run(options, output, errors),
                 RunMode.Gallery => Unavailable(errors, "--gallery"),
                 _ => PlayHost.Run(options, output, errors),
             };

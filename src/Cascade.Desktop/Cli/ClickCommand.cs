@@ -1,5 +1,4 @@
 using System.Collections;
-using Cascade.Engine.Core;
 using Cascade.Engine.Ui;
 
 namespace Cascade.Desktop.Cli;
@@ -15,61 +14,13 @@ public sealed class ClickCommand(ClickTarget target) : ScriptCommand
 
     internal override IEnumerable Run(ScriptSession session)
     {
-        var button = Find(session.Runtime);
-        ScrollIntoView(button);
-        if (!button.IsInteractable()) throw new ScriptFailure($"button {Target} is not interactable");
-        var ui = session.Runtime.Ui;
-        if (!ui.InputEnabled) throw new ScriptFailure($"button {Target}: UI input is switched off");
-        var at = button.GetScreenCenter();
-        var screen = session.Runtime.Screen;
-        if (at.X < 0 || at.Y < 0 || at.X >= screen.Width || at.Y >= screen.Height)
-            throw new ScriptFailure($"button {Target} is outside the window (centre at {at.X:0}, {at.Y:0})");
-        if (!ui.IsClickable(button))
-        {
-            var top = ui.Raycast(at);
-            throw new ScriptFailure(top == null || top == button.Node
-                ? $"button {Target} takes no input (a canvas group lets the pointer through)"
-                : $"button {Target} is covered by {PathOf(top)}");
-        }
-        session.Pointer.Press(at);
+        var runtime = session.Runtime;
+        var button = ButtonFinder.Find(runtime, Target, new List<Button>(), out var problem) ?? throw new ScriptFailure(problem);
+        ButtonFinder.ScrollIntoView(button);
+        if (ButtonFinder.WhyNotClickable(runtime, button, Target) is { } why) throw new ScriptFailure(why);
+        session.Pointer.Press(button.GetScreenCenter());
         yield return null;
         session.Pointer.Release();
         yield return null;
     }
-
-    private Button Find(Runtime runtime)
-    {
-        var buttons = new List<Button>();
-        runtime.FindObjectsOfType(buttons, includeInactive: true);
-        var named = buttons.Where(b => b.Node.Name == Target.Name && (Target.Ancestor == null || HasAncestor(b.Node, Target.Ancestor))).ToList();
-        var visible = named.Where(b => b.IsActiveAndEnabled).ToList();
-        return visible.Count switch
-        {
-            1 => visible[0],
-            > 1 => throw new ScriptFailure(
-                $"{Target} matches {visible.Count} visible buttons ({string.Join(", ", visible.Select(b => PathOf(b.Node)))}); " +
-                "name one as Ancestor/NAME"),
-            _ when named.Count > 0 => throw new ScriptFailure($"button {Target} is hidden"),
-            _ => throw new ScriptFailure($"no button named {Target}"),
-        };
-    }
-
-    private static void ScrollIntoView(Button button)
-    {
-        for (var p = button.Node.Parent; p != null; p = p.Parent)
-        {
-            if (p.GetBehaviour<ScrollView>() is not { } scroll) continue;
-            scroll.ScrollTo(button.RectTransform);
-            return;
-        }
-    }
-
-    private static bool HasAncestor(Node node, string name)
-    {
-        for (var p = node.Parent; p != null; p = p.Parent)
-            if (p.Name == name) return true;
-        return false;
-    }
-
-    private static string PathOf(Node node) => node.Parent == null ? node.Name : $"{PathOf(node.Parent)}/{node.Name}";
 }

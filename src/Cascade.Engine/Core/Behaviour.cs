@@ -38,6 +38,9 @@ public abstract class Behaviour
 
     public bool IsActiveAndEnabled => Activated;
 
+    /// <summary>Its <c>Start</c> has run: what it loads there is in place.</summary>
+    public bool HasStarted => Started;
+
     // Shortcuts to the runtime's services.
     public GameClock Time => Runtime.Clock;
     public GameRandom Random => Runtime.Random;

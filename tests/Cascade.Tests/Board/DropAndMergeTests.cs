@@ -1,6 +1,7 @@
 namespace Cascade.Tests.Board;
 
 using System.Numerics;
+using Cascade.Desktop.Autoplay;
 using Cascade.Tests.Support;
 using Xunit;
 
@@ -114,6 +115,74 @@ public sealed class DropAndMergeTests
         Assert.Equal(partnerStays ? 2 : 1, f.Tiles.Count);
         Assert.False(f.Board.HasTileMoving());
         Assert.Equal(0, f.Board.CurrentScore);
+    }
+
+    [Fact]
+    public void Tile_dropping_onto_its_partner_while_a_row_rises_merges_where_the_partner_ends_up()
+    {
+        var f = new BoardFixture();
+        f.Place("5\n5");
+        var partner = f.At(0, 0);
+        var falling = f.At(0, 1);
+
+        var checker = new InvariantChecker(f.Runtime);
+
+        f.Board.RaiseTile1Row();
+        f.Runtime.Frames(2);
+        falling.DropThisTile(false);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            f.Runtime.Frame(TestRuntime.Frame);
+            Assert.Null(checker.Check());
+        }
+
+        // The partner rose to row 1 and the new row filled row 0: the merge happens on the partner's new cell.
+        Assert.DoesNotContain(partner, f.Tiles);
+        Assert.True(falling.id >= 6);
+        Assert.NotSame(falling, f.TileAt(0, 0));
+    }
+
+    [Fact]
+    public void Tile_dropped_while_a_row_rises_keeps_clear_of_the_tile_rising_under_it()
+    {
+        var f = new BoardFixture();
+        f.Place("7\n4");
+        var top = f.At(0, 1);
+        var checker = new InvariantChecker(f.Runtime);
+
+        f.Board.RaiseTile1Row();
+        f.Runtime.Frames(3);
+        top.DropThisTile(false);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            f.Runtime.Frame(TestRuntime.Frame);
+            Assert.Null(checker.Check());
+        }
+
+        Assert.Same(top, f.At(0, 2));
+    }
+
+    [Fact]
+    public void A_drop_that_reaches_a_snapping_tile_lets_it_fall_straight_from_its_cell()
+    {
+        var f = new BoardFixture();
+        f.Place("2 .\n3 5");
+        var moved = f.At(1, 0);
+        var checker = new InvariantChecker(f.Runtime);
+        f.Press(moved);
+        f.DragTo(1f, 3.4f);
+        f.DragTo(0.6f, 3.4f);
+        f.Release();
+
+        // A chain drop (or a merge's late drop) arrives while the release still snaps.
+        moved.DropThisTile(false);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            f.Runtime.Frame(TestRuntime.Frame);
+            Assert.Null(checker.Check());
+        }
+
+        Assert.Same(moved, f.At(1, 0));
     }
 
     [Fact]

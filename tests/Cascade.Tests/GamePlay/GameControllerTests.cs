@@ -105,6 +105,25 @@ public class GameControllerTests
     }
 
     [Fact]
+    public void A_passable_tile_whose_number_changes_under_the_drag_blocks_the_dragged_tile_again()
+    {
+        var game = TestGame.Play(board: "6 . 7 7");
+        var passable = game.TileAt(2, 0)!;
+        game.Press(3, 0);
+        for (int f = 1; f <= 10; f++) game.MoveTo(3f - 0.03f * f, 0f);
+        var dragged = game.Gm.currentTileSelected!;
+        float entered = dragged.Node.LocalPosition.X;
+        Assert.InRange(entered, 2.65f, 2.9f);
+
+        // The passable 7 turns into an 8, as when a falling 7 merges into it.
+        passable.SetId(8);
+        for (int f = 1; f <= 20; f++) game.MoveTo(2.7f - 0.03f * f, 0f);
+
+        Assert.True(dragged.Node.LocalPosition.X >= entered - 0.001f, $"the dragged 7 went into the 8, to x = {dragged.Node.LocalPosition.X:F3}");
+        game.Release();
+    }
+
+    [Fact]
     public void A_press_while_a_tile_falls_is_refused_and_its_release_starts_no_hint()
     {
         var game = TestGame.Play(board: "4 . . . .\n. . . . .\n. . . . .\n1 2 3 5 4");

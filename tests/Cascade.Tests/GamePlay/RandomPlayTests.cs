@@ -1,3 +1,4 @@
+using Cascade.Desktop.Autoplay;
 using Cascade.Tests.Support;
 
 namespace Cascade.Tests.GamePlay;
@@ -8,16 +9,15 @@ public class RandomPlayTests
     public void Two_hundred_games_of_random_drags_keep_the_board_sound_after_every_frame()
     {
         var random = new Random(20261223);
-        var invariants = new BoardInvariants();
         int merges = 0;
         for (int gameIndex = 0; gameIndex < 200; gameIndex++)
         {
             var game = TestGame.Play(seed: random.Next());
-            invariants.StartGame();
+            var invariants = new InvariantChecker(game.Runtime);
             void Step()
             {
                 game.Frame();
-                var broken = invariants.Check(game.Board);
+                var broken = invariants.Check();
                 Assert.True(broken == null, $"game {gameIndex}, t={game.Time:F3}: {broken}");
             }
             for (int move = 0; move < 25 && game.Gm.isPlayGame; move++)

@@ -213,14 +213,10 @@ public sealed class Board : Behaviour
         Runtime.Pool.Return(tile.Node);
     }
 
-    /// <summary>Tiles of the dragged number become passable, so the drag can reach one and merge.</summary>
+    /// <summary>Tiles of the dragged number become passable, so the drag can reach one and merge; the others are solid.</summary>
     public void SetTriggerForTile(Tile selectedTile, int id)
     {
-        foreach (var tile in listCurrentTile)
-        {
-            if (tile == selectedTile) tile.boxCollider.IsTrigger = false;
-            else if (tile.id == id) tile.boxCollider.IsTrigger = true;
-        }
+        foreach (var tile in listCurrentTile) tile.boxCollider.IsTrigger = tile != selectedTile && tile.id == id;
     }
 
     public void DisableTriggerAllTile()

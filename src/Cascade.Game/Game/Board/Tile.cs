@@ -96,6 +96,9 @@ public sealed class Tile : Behaviour
     {
         if (board.CurrentMergeNumber < id) board.CurrentMergeNumber = id;
         this.id = id;
+        // A number that changes under a drag (a merge, a new row) decides again whether the dragged tile may pass.
+        if (board.gameManager is { isDraggingTile: true, currentTileSelected: { } dragged } && dragged != this)
+            boxCollider.IsTrigger = dragged.id == id;
         txtMesh.Text = id.ToString();
         var color = board.GetColorFromId(id);
         spBgTileColor.Color = color;
@@ -115,9 +118,16 @@ public sealed class Tile : Behaviour
     /// <summary>The cell a save records: where a moving tile will stop, else the cell it stands on.</summary>
     public void GetSaveCell(out int x, out int y)
     {
+        var cell = RestingCell();
+        x = (int)cell.X;
+        y = (int)cell.Y;
+    }
+
+    /// <summary>The cell this tile stands on, or the one its running move ends on.</summary>
+    public Vector2 RestingCell()
+    {
         var cell = moveTween is { IsActive: true } ? moveDestination : Position2D;
-        x = (int)MathF.Round(cell.X);
-        y = (int)MathF.Round(cell.Y);
+        return new Vector2(MathF.Round(cell.X), MathF.Round(cell.Y));
     }
 
     // ---- drag ----
@@ -249,17 +259,10 @@ public sealed class Tile : Behaviour
     /// </summary>
     public void DropThisTile(bool isCheckRaise1Row)
     {
-        if (!Node.ActiveInHierarchy || isDragging) return;
-        if (snapping)
-        {
-            // A chain drop reached this tile during its snap: it falls from here, and the move still counts as the release.
-            StopMove();
-            snapping = false;
-            SoundManager.Instance?.PlaySoundAtId(1);
-            UpdateCheckDropUpperTile();
-            currentUpperTile = null;
-            isCheckRaise1Row = true;
-        }
+        // A drop that reaches a snapping tile (a chain, a merge's late drop) waits for the snap: its end drops the
+        // tile straight down from its cell, and the move still counts as the release. Falling from between two
+        // columns would cut through the tiles beside it.
+        if (!Node.ActiveInHierarchy || isDragging || snapping) return;
         // A tile already on its way is re-aimed from where it is, so two moves never pull it at once.
         StopMove();
         StopSettling();
@@ -271,9 +274,10 @@ public sealed class Tile : Behaviour
         var below = FindTile(position + new Vector2(offsetDownTile.X, offsetDownTile.Y), -Vector2.UnitY, 100f);
         if (below != null)
         {
-            var belowPosition = below.Position2D;
+            // A tile below that is still on its way (a rising row) counts where it will stand.
+            var belowPosition = below.RestingCell();
             int d = (int)MathF.Round(Vector2.Distance(position, belowPosition));
-            if (CheckMergeBellowTile(below, d))
+            if (CheckMergeBellowTile(below, belowPosition, d))
             {
                 merged = true;
                 wait = timeMoveMerge;
@@ -286,10 +290,12 @@ public sealed class Tile : Behaviour
             }
             else
             {
-                // Already resting; a drop that cut a move short re-seats the tile on its cell meanwhile.
+                // Already resting; a drop that cut a move short (a rise) re-seats the tile on its cell meanwhile, at
+                // the pace of every fall and rise so that it keeps clear of the tile rising under it.
                 landing = new Vector2(MathF.Round(belowPosition.X), MathF.Round(belowPosition.Y) + 1f);
                 wait = 0.1f;
-                if (Vector2.DistanceSquared(position, landing) > 1e-6f) MoveTo(landing, wait);
+                float offset = Vector2.Distance(position, landing);
+                if (offset > 1e-3f) MoveTo(landing, MathF.Min(wait, timeMovePerTile * offset));
             }
         }
         else
@@ -326,13 +332,12 @@ public sealed class Tile : Behaviour
     private static bool SameCell(Vector2 a, Vector2 b) =>
         MathF.Round(a.X) == MathF.Round(b.X) && MathF.Round(a.Y) == MathF.Round(b.Y);
 
-    private bool CheckMergeBellowTile(Tile bellowTile, int distance2Tile)
+    private bool CheckMergeBellowTile(Tile bellowTile, Vector2 target, int distance2Tile)
     {
         if (bellowTile.id != id) return false;
         isMoving = true;
         timeMoveMerge = timeMovePerTile * distance2Tile;
-        var target = bellowTile.Position2D;
-        MoveTo(new Vector2(MathF.Round(target.X), MathF.Round(target.Y)), timeMoveMerge).OnComplete(() =>
+        MoveTo(target, timeMoveMerge).OnComplete(() =>
         {
             isMoving = false;
             if (bellowTile.id == id && bellowTile.Node.ActiveInHierarchy) MergeTile(bellowTile);

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Cascade.Desktop.Cli;
+using Cascade.Desktop.Host;
+
+namespace Cascade.Desktop.Autoplay;
+
+/// <summary>
+/// <c>--autoplay N</c>: the bot plays N games, headless or watched in a window (<c>--window</c>), with the
+/// invariants checked after every frame under <c>--check</c>, and prints its report as one JSON line. Without
+/// <c>--data-dir</c> it plays in a fresh temporary folder, removed afterwards, so the player's own is never touched.
+/// </summary>
+public static class AutoplayHost
+{
+    /// <summary>Games between the progress lines on stderr.</summary>
+    public const int ProgressEvery = 500;
+
+    public static int Run(CommandLineOptions options, TextWriter output, TextWriter errors)
+    {
+        string? temporary = options.DataDir == null ? Directory.CreateTempSubdirectory("cascade-autoplay-").FullName : null;
+        try
+        {
+            return Play(options, temporary ?? options.DataDir!, output, errors);
+        }
+        finally
+        {
+            if (temporary != null) Directory.Delete(temporary, recursive: true);
+        }
+    }
+
+    private static int Play(CommandLineOptions options, string dataDir, TextWriter output, TextWriter errors)
+    {
+        var processOptions = new CommandLineOptions { Seed = options.Seed, DataDir = dataDir, Tunes = options.Tunes };
+        using var game = GameProcess.Create(processOptions, throwErrors: true, sound: options.Window, errors);
+        if (options.Seed == null) errors.WriteLine($"cascade: seed {game.Seed}");
+        var runtime = game.Runtime;
+        runtime.Clock.SetUtcNow(ScriptHost.StartUtc);
+        var run = new AutoplayRun(runtime, game.Seed, options.AutoplayGames, options.Check);
+        var clock = Stopwatch.StartNew();
+        run.GameEnded += report =>
+        {
+            if (report.Games % ProgressEvery == 0)
+                errors.WriteLine($"autoplay: {report.Games} games, {report.Frames} frames, {report.Violations} violations, " +
+                                 $"{report.Exceptions} exceptions, {clock.Elapsed.TotalSeconds:0} s");
+        };
+
+        using var stop = new CancellationTokenSource();
+        // Stopped from the terminal, the run still prints what it found so far.
+        using var interrupt = StopOn(PosixSignal.SIGINT, stop);
+        using var terminate = StopOn(PosixSignal.SIGTERM, stop);
+        if (options.Window)
+        {
+            using var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
+            try
+            {
+                host.Open();
+            }
+            catch (DisplayUnavailableException e)
+            {
+                errors.WriteLine($"cascade: cannot open a window: {e.Message} (leave out --window to play headless)");
+                return ExitCode.Failure;
+            }
+            AutoplayRun.Boot(runtime);
+            run.Drive(new WindowFrames(host, HeadlessFrames.FrameStep), () => stop.IsCancellationRequested);
+        }
+        else
+        {
+            AutoplayRun.Boot(runtime);
+            run.Drive(new HeadlessFrames(runtime), () => stop.IsCancellationRequested);
+        }
+
+        var json = run.Report.ToJson();
+        json["seed"] = game.Seed;
+        json["wallSeconds"] = Math.Round(clock.Elapsed.TotalSeconds, 1);
+        output.WriteLine(AutoplayReport.Prefix + json.ToJsonString());
+        return run.Report.Clean ? ExitCode.Success : ExitCode.Failure;
+    }
+
+    private static PosixSignalRegistration StopOn(PosixSignal signal, CancellationTokenSource stop) =>
+        PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        });
+}

@@ -1,0 +1,80 @@
+using Cascade.Desktop.Cli;
+using Cascade.Engine.Core;
+using Cascade.Game.BoardLogic;
+
+namespace Cascade.Desktop.Autoplay;
+
+/// <summary>The bot's loop: its pointer before each frame, the frame, the tally and the invariants after it.</summary>
+public sealed class AutoplayRun
+{
+    /// <summary>Past this many errors the run stops: the game is broken beyond what more frames would show.</summary>
+    public const int MaxExceptions = 20;
+
+    private readonly Runtime runtime;
+    private readonly AutoplayBot bot;
+    private readonly InvariantChecker? checker;
+
+    public AutoplayRun(Runtime runtime, int seed, int games, bool check)
+    {
+        this.runtime = runtime;
+        var pointer = new ScriptedPointer();
+        runtime.PointerSource = pointer;
+        bot = new AutoplayBot(runtime, pointer, seed, games, Report);
+        if (check) checker = new InvariantChecker(runtime);
+        bot.GameEnded += OnGameEnded;
+    }
+
+    public AutoplayReport Report { get; } = new();
+
+    /// <summary>Called after every game the bot ends.</summary>
+    public event Action<AutoplayReport>? GameEnded;
+
+    /// <summary>
+    /// Plays whole games headless on a runtime that runs the game's scenes (booted here when nothing is loaded
+    /// yet), with the invariants checked after every frame; for tests and benchmarks.
+    /// </summary>
+    public static AutoplayReport PlayGames(Runtime runtime, int games, int seed, bool check = true)
+    {
+        var run = new AutoplayRun(runtime, seed, games, check);
+        if (runtime.Scenes.ActiveSceneIndex < 0) Boot(runtime);
+        run.Drive(new HeadlessFrames(runtime), () => false);
+        return run.Report;
+    }
+
+    /// <summary>Loads the start-up scene as a fresh process would find the game.</summary>
+    public static void Boot(Runtime runtime)
+    {
+        GameManager.isReplay = false;
+        GameManager.isPressHome = false;
+        GameProcess.Boot(runtime);
+    }
+
+    private void OnGameEnded()
+    {
+        checker?.StartGame();
+        GameEnded?.Invoke(Report);
+    }
+
+    /// <summary>Runs frames until the bot has played its games, the frames end or <paramref name="stop"/> says so.</summary>
+    public void Drive(IFrameDriver frames, Func<bool> stop)
+    {
+        double start = runtime.Clock.TimeAsDouble;
+        while (!stop() && Report.Exceptions < MaxExceptions)
+        {
+            try
+            {
+                if (!bot.BeforeFrame()) break;
+                if (!frames.Step()) break;
+            }
+            catch (Exception e)
+            {
+                Report.AddException(e);
+                bot.Recover();
+            }
+            bot.AfterFrame();
+            if (checker?.Check() is { } broken) Report.AddViolation(broken);
+        }
+        if (runtime.IsPaused) runtime.SetPaused(false);
+        Report.GameSeconds += runtime.Clock.TimeAsDouble - start;
+    }
+}
