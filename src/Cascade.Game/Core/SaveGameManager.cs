@@ -67,7 +67,12 @@ public sealed class SaveGameManager : Behaviour
             GameState = null;
             return false;
         }
-        if (GameStateRepair.Repair(state)) Runtime.App.RuntimeWarning("GAME_STATE repaired: tiles moved to free cells");
+        if (GameStateRepair.Repair(state))
+        {
+            Runtime.App.RuntimeWarning("GAME_STATE repaired: tiles moved to free cells");
+            // Kept repaired, so a start before the next save does not find the broken board again.
+            store.SetString(KeyGame.GAME_STATE, GameStateJson.Write(state));
+        }
         GameState = state;
         return true;
     }

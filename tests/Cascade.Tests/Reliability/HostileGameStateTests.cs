@@ -1,4 +1,5 @@
 using System.Text;
+using Cascade.Desktop.Autoplay;
 using Cascade.Game.Core;
 using Cascade.Tests.Support;
 
@@ -59,7 +60,7 @@ public sealed class HostileGameStateTests
 
         Assert.True(log.Count("GAME_STATE repaired") >= 1, what + ": " + log);
         Assert.Equal(tiles, game.Board.listCurrentTile.Count);
-        Assert.Null(new BoardInvariants().Check(game.Board));
+        Assert.Null(new InvariantChecker(game.Runtime).Check());
         PlayAndCheck(game);
         AssertKept(game);
     }
@@ -82,15 +83,14 @@ public sealed class HostileGameStateTests
     // A few drags along the floor, the board checked every frame.
     private static void PlayAndCheck(TestGame game)
     {
-        var invariants = new BoardInvariants();
-        invariants.StartGame();
+        var invariants = new InvariantChecker(game.Runtime);
         for (int x = 0; x < 4; x++)
         {
             game.Drag(x, 0, x + 1, 0, 0.2);
             for (int frame = 0; frame < 90; frame++)
             {
                 game.Frame();
-                Assert.Null(invariants.Check(game.Board));
+                Assert.Null(invariants.Check());
             }
         }
     }

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Cascade.Desktop.Autoplay;
+using Cascade.Desktop.Cli;
 using Cascade.Engine.Ui;
-using Cascade.Game.BoardLogic;
 using Cascade.Game.Core;
 using Cascade.Tests.Support;
 
@@ -26,7 +27,7 @@ public sealed class HostileInputTests(Xunit.Abstractions.ITestOutputHelper outpu
     public void Tile_dragged_out_of_the_window_and_released_there_stays_on_the_board(string where, float x, float y)
     {
         var game = TestGame.Boot(board: Board);
-        var invariants = new BoardInvariants();
+        var invariants = new InvariantChecker(game.Runtime);
 
         game.Press(0, 0);
         var from = game.CellToScreen(0, 0);
@@ -34,7 +35,7 @@ public sealed class HostileInputTests(Xunit.Abstractions.ITestOutputHelper outpu
         {
             game.Pointer.MoveTo(Vector2.Lerp(from, new Vector2(x, y), i / 20f));
             game.Frame();
-            Assert.True(invariants.Check(game.Board) == null, where + ": " + invariants.Check(game.Board));
+            Assert.True(invariants.Check() == null, where + ": " + invariants.Check());
         }
         game.Release();
         SettleChecked(game, invariants, where);
@@ -53,7 +54,7 @@ public sealed class HostileInputTests(Xunit.Abstractions.ITestOutputHelper outpu
         game.Pointer.MoveTo(new Vector2(-x, y * 0.5f));
         game.Frame();
         game.Pointer.Release();
-        SettleChecked(game, new BoardInvariants(), where);
+        SettleChecked(game, new InvariantChecker(game.Runtime), where);
 
         Assert.Equal(before, game.BoardText());
     }
@@ -62,7 +63,7 @@ public sealed class HostileInputTests(Xunit.Abstractions.ITestOutputHelper outpu
     public void Window_squeezed_to_one_pixel_and_back_plays_on_where_it_was()
     {
         var game = TestGame.Boot(board: Board);
-        var invariants = new BoardInvariants();
+        var invariants = new InvariantChecker(game.Runtime);
         var six = game.TileAt(3, 0)!;
 
         game.Runtime.Screen.Resize(1, 1);
@@ -100,7 +101,7 @@ public sealed class HostileInputTests(Xunit.Abstractions.ITestOutputHelper outpu
         });
         var clicks = new Dictionary<string, int>(StringComparer.Ordinal);
         var buttons = new List<Button>();
-        var invariants = new BoardInvariants();
+        var invariants = new InvariantChecker(game.Runtime);
         var random = new Random(11);
         int taps = 0;
 
@@ -146,37 +147,18 @@ public sealed class HostileInputTests(Xunit.Abstractions.ITestOutputHelper outpu
         foreach (var b in buttons)
         {
             if (!b.IsActiveAndEnabled || !b.IsInteractable()) continue;
-            ScrollIntoView(b);
+            ButtonFinder.ScrollIntoView(b);
             if (game.Runtime.Ui.IsClickable(b)) return b;
         }
         return null;
     }
 
-    private static void ScrollIntoView(Button button)
-    {
-        for (var p = button.Node.Parent; p != null; p = p.Parent)
-        {
-            if (p.GetBehaviour<ScrollView>() is not { } scroll) continue;
-            scroll.ScrollTo(button.RectTransform);
-            return;
-        }
-    }
-
-    private Cascade.Game.BoardLogic.Board? watched;
-
-    private void CheckAfterClick(TestGame game, BoardInvariants invariants, string clicked)
+    private static void CheckAfterClick(TestGame game, InvariantChecker invariants, string clicked)
     {
         for (int frame = 0; frame < 6; frame++)
         {
             game.Frame();
-            if (GameManager.mInstance?.board is not { } board) continue;
-            // Home and New game load a fresh board; its score starts again.
-            if (board != watched)
-            {
-                watched = board;
-                invariants.StartGame();
-            }
-            Assert.True(invariants.Check(board) == null, $"after {clicked}: {invariants.Check(board)}");
+            Assert.True(invariants.Check() == null, $"after {clicked}: {invariants.Check()}");
         }
         var store = game.Store;
         foreach (var key in new[] { KeyGame.TOTAL_COIN, KeyGame.AMOUNT_OF_ITEM_BOMB, KeyGame.AMOUNT_OF_ITEM_FIREWORK,
@@ -184,12 +166,12 @@ public sealed class HostileInputTests(Xunit.Abstractions.ITestOutputHelper outpu
             Assert.True(store.GetInt(key) >= 0, $"after {clicked}: {key} = {store.GetInt(key)}");
     }
 
-    private static void SettleChecked(TestGame game, BoardInvariants invariants, string where)
+    private static void SettleChecked(TestGame game, InvariantChecker invariants, string where)
     {
         for (int frame = 0; frame < 180; frame++)
         {
             game.Frame();
-            Assert.True(invariants.Check(game.Board) == null, where + ": " + invariants.Check(game.Board));
+            Assert.True(invariants.Check() == null, where + ": " + invariants.Check());
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Cascade.Desktop.Autoplay;
 using Cascade.Game.Core;
 using Cascade.Tests.Support;
 
@@ -51,13 +52,12 @@ public static class ResumedBoard
             var game = TestGame.Boot(store: snapshot.ToMemoryStore());
             if (game.Board.listCurrentTile.Count != storedTiles)
                 return $"{game.Board.listCurrentTile.Count} tiles resumed of {storedTiles} stored";
-            var invariants = new BoardInvariants();
-            invariants.StartGame();
+            var invariants = new InvariantChecker(game.Runtime);
             string? broken = null;
             for (int frame = 0; frame < 120 && broken == null; frame++)
             {
                 game.Frame();
-                broken = invariants.Check(game.Board);
+                broken = invariants.Check();
             }
             return broken;
         }
