@@ -29,6 +29,7 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
         int kills = results.Sum(r => r.Kills);
         var violations = results.SelectMany(r => r.Violations).ToList();
         output.WriteLine($"kills survived: {kills - violations.Count} of {kills}; resumed boards checked: {results.Sum(r => r.ResumedBoards)}");
+        output.WriteLine($"kills after the round had saved the board: {results.Sum(r => r.KillsAfterSave)}, after it had bought: {results.Sum(r => r.KillsAfterPurchase)}");
         output.WriteLine($"processes started: {results.Sum(r => r.Starts)}; rounds that ended before their kill: {results.Sum(r => r.EndedEarly.Count)}");
         foreach (var early in results.SelectMany(r => r.EndedEarly).Take(5)) output.WriteLine(early);
         Assert.True(violations.Count == 0, string.Join("\n", violations));
@@ -41,6 +42,8 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
         public int Starts;
         public readonly List<string> EndedEarly = new();
         public int ResumedBoards;
+        public int KillsAfterSave;
+        public int KillsAfterPurchase;
         public readonly List<string> Violations = new();
     }
 
@@ -72,6 +75,8 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
             child.KillHard();
             result.Kills++;
             afterKill = StoreSnapshot.Read(data);
+            if (afterKill.GameState != before.GameState) result.KillsAfterSave++;
+            if (afterKill.Coins != before.Coins && round > 0) result.KillsAfterPurchase++;
             Compare(lastSeen, afterKill, where + " (store read back after the kill)", result.Violations);
         }
         using var last = Start(temp, "check.txt", CrashScript.Check(), seed);
