@@ -28,7 +28,7 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
 
         int kills = results.Sum(r => r.Kills);
         var violations = results.SelectMany(r => r.Violations).ToList();
-        output.WriteLine($"kills survived: {kills - violations.Count} of {kills}; resumed boards checked: {results.Sum(r => r.ResumedBoards)}");
+        output.WriteLine($"kills: {kills}; violations: {violations.Count}; resumed boards checked: {results.Sum(r => r.ResumedBoards)}");
         output.WriteLine($"kills after the round had saved the board: {results.Sum(r => r.KillsAfterSave)}, after it had bought: {results.Sum(r => r.KillsAfterPurchase)}");
         output.WriteLine($"processes started: {results.Sum(r => r.Starts)}; rounds that ended before their kill: {results.Sum(r => r.EndedEarly.Count)}");
         foreach (var early in results.SelectMany(r => r.EndedEarly).Take(5)) output.WriteLine(early);
@@ -53,7 +53,6 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
         var random = new Random(seed);
         using var temp = new TempFolder();
         var data = temp.Sub("data");
-        StoreSnapshot? afterKill = null;
         for (int round = 0; result.Kills < KillsPerFolder && round < KillsPerFolder * 3; round++)
         {
             var before = StoreSnapshot.Read(data);
@@ -61,7 +60,7 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
             using var child = Start(temp, $"round{round}.txt", script, seed + round);
             result.Starts++;
             var where = $"seed {seed} round {round}";
-            if (!CheckStart(child, before, afterKill, where, result)) return result;
+            if (!CheckStart(child, before, where, result)) return result;
 
             Thread.Sleep(random.Next(LatestKillMs));
             var lastSeen = StoreSnapshot.Read(data);
@@ -69,19 +68,18 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
             {
                 child.WaitForExit();
                 result.EndedEarly.Add($"{where}: exit {child.ExitCode}: {child.Errors.Trim()}");
-                afterKill = null;
                 continue;
             }
             child.KillHard();
             result.Kills++;
-            afterKill = StoreSnapshot.Read(data);
+            var afterKill = StoreSnapshot.Read(data);
             if (afterKill.GameState != before.GameState) result.KillsAfterSave++;
             if (afterKill.Coins != before.Coins && round > 0) result.KillsAfterPurchase++;
-            Compare(lastSeen, afterKill, where + " (store read back after the kill)", result.Violations);
+            CompareBests(Values.Of(lastSeen), Values.Of(afterKill), where + " (store read back after the kill)", result.Violations);
         }
         using var last = Start(temp, "check.txt", CrashScript.Check(), seed);
         result.Starts++;
-        CheckStart(last, StoreSnapshot.Read(data), afterKill, $"seed {seed} last check", result);
+        CheckStart(last, StoreSnapshot.Read(data), $"seed {seed} last check", result);
         last.WaitForExit();
         if (last.ExitCode != 0) result.Violations.Add($"seed {seed} last check: exit {last.ExitCode}\n{last.Errors}");
         return result;
@@ -92,7 +90,7 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
             "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>The restart's first dump: it booted, nothing stored was lost, and a stored game resumed soundly.</summary>
-    private static bool CheckStart(KillableCascade child, StoreSnapshot stored, StoreSnapshot? afterKill, string where, FolderResult result)
+    private static bool CheckStart(KillableCascade child, StoreSnapshot stored, string where, FolderResult result)
     {
         var line = child.WaitForLine("DUMP ");
         if (line == null)
@@ -106,7 +104,6 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
         if (dump.GetProperty("scene").GetInt32() != 1) result.Violations.Add($"{where}: started in scene {dump.GetProperty("scene")}");
         var shown = new Values(dump.GetProperty("coins").GetInt32(), dump.GetProperty("best").GetInt32(), dump.GetProperty("bestMerge").GetInt32());
         Compare(Values.Of(stored), shown, where + " (restart)", result.Violations);
-        if (afterKill != null) Compare(Values.Of(afterKill), Values.Of(stored), where + " (store before the restart)", result.Violations);
         if (stored.GameState != null && GameStateJson.TryRead(stored.GameState, out var state, out _))
         {
             result.ResumedBoards++;
@@ -120,9 +117,6 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
     {
         public static Values Of(StoreSnapshot s) => new(s.Coins, s.BestScore, s.BestMerge);
     }
-
-    private static void Compare(StoreSnapshot stored, StoreSnapshot later, string where, List<string> violations) =>
-        CompareBests(Values.Of(stored), Values.Of(later), where, violations);
 
     private static void Compare(Values stored, Values later, string where, List<string> violations)
     {
