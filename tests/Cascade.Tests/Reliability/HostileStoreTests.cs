@@ -26,12 +26,10 @@ public sealed class HostileStoreTests : IDisposable
         temp.Dispose();
     }
 
-    // Resumes the stored game, plays it, goes home and buys a bomb: every kind of write the game makes.
-    private const string Script = """
-        start
-        wait 4
-        wait-idle
-        dump
+    private const string Boot = "start\nwait 4\nwait-idle\ndump\n";
+
+    // Plays the board, pauses (a save), goes home and buys a bomb: every kind of write the game makes.
+    private const string Play = """
         drag 1 0 0 0
         wait-idle
         pause
@@ -59,7 +57,7 @@ public sealed class HostileStoreTests : IDisposable
         using var blocker = kind == "locked" ? Lock() : null;
         string[] launcher = kind == "read-only folder" ? MakeReadOnly(Data) : [];
 
-        var run = RunScript(launcher);
+        var run = RunScript(launcher, Boot + Play);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(1, Occurrences(run.Errors, "progress cannot be saved"));
@@ -84,7 +82,7 @@ public sealed class HostileStoreTests : IDisposable
         new Random(3).NextBytes(garbage);
         File.WriteAllBytes(Path.Combine(Data, SqliteSettingsStore.FileName), garbage);
 
-        var run = RunScript([], "set-int TOTAL_COIN 700\n");
+        var run = RunScript([], "set-int TOTAL_COIN 700\n" + Boot + "click btnPlay\nwait 1\n" + Play);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(1, Occurrences(run.Errors, "is not a database ("));
@@ -98,9 +96,9 @@ public sealed class HostileStoreTests : IDisposable
         public override string ToString() => $"exit {ExitCode}\n{Errors}";
     }
 
-    private Run RunScript(string[] launcher, string before = "")
+    private Run RunScript(string[] launcher, string text)
     {
-        var script = temp.File("script.txt", before + (before == "" ? Script : Script.Replace("wait-idle\ndump\ndrag 1 0 0 0", "wait-idle\ndump\nclick btnPlay\nwait 1\ndrag 1 0 0 0")));
+        var script = temp.File("script.txt", text);
         using var child = KillableCascade.StartThrough(launcher, "--headless", "--script", script, "--data-dir", Data, "--seed", "5");
         child.WaitForExit();
         var dumps = child.Lines.Where(l => l.StartsWith("DUMP ", StringComparison.Ordinal))
