@@ -5,7 +5,7 @@ namespace Cascade.Tests.Reliability;
 /// <summary>App services whose stderr a test reads: what a player running the game would see whatever the log switch says.</summary>
 public sealed class HostileLog
 {
-    public HostileLog(string? dataFolder = null) => App = new AppServices(dataFolder, errorOutput: Errors);
+    public HostileLog() => App = new AppServices(errorOutput: Errors);
 
     public AppServices App { get; }
     public StringWriter Errors { get; } = new();
