@@ -5,6 +5,9 @@ namespace Cascade.Desktop.Host;
 /// <summary>The process's one Raylib window: opened with a clear failure instead of an abort, closed once.</summary>
 internal sealed class RaylibWindow : IDisposable
 {
+    // Long enough for an X server to finish a reset that another program's last window may have started.
+    private static readonly TimeSpan DisplayPatience = TimeSpan.FromSeconds(2);
+
     private bool open;
 
     private RaylibWindow() => open = true;
@@ -17,6 +20,7 @@ internal sealed class RaylibWindow : IDisposable
         // Raylib's info lines would mix with the script host's output on stdout.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
+        WindowSystemHold.Ensure(DisplayPatience);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new DisplayUnavailableException("the window could not be opened (no usable display or OpenGL driver)");

@@ -85,6 +85,9 @@ public sealed class AppServices : IDisposable
 
     public void LogError(string message) => Write(LogLevel.Error, message, alwaysToErrorOutput: false);
 
+    /// <summary>A warning about stored data that had to be refused or mended: on stderr whatever the log switch says.</summary>
+    public void RuntimeWarning(string message) => Write(LogLevel.Warning, message, alwaysToErrorOutput: true);
+
     /// <summary>An error of the runtime itself (store, audio, window): on stderr whatever the log switch says.</summary>
     public void RuntimeError(string message) => Write(LogLevel.Error, message, alwaysToErrorOutput: true);
 

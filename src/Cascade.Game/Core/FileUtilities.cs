@@ -124,6 +124,13 @@ public static class FileUtilities
             return null;
         }
 
+        // The file system would refuse it with an exception instead of an answer.
+        if (path.Contains('\0'))
+        {
+            App.LogWarning("FileUtilities: refused a path holding a null character");
+            return null;
+        }
+
         if (Path.IsPathRooted(path) || !StaysBelow(folder, path))
         {
             App.LogWarning($"FileUtilities: refused \"{path}\": it leaves the writable data folder");
@@ -135,11 +142,33 @@ public static class FileUtilities
 
     private static bool StaysBelow(string folder, string relative)
     {
-        var root = Path.GetFullPath(folder);
-        if (!Path.EndsInDirectorySeparator(root)) root += Path.DirectorySeparatorChar;
+        var root = WithSeparator(Path.GetFullPath(folder));
         var full = Path.GetFullPath(Path.Combine(root, relative));
-        return full.Length > root.Length && full.StartsWith(root, StringComparison.Ordinal);
+        return full.Length > root.Length && full.StartsWith(root, StringComparison.Ordinal) && !LeavesThroughLink(root, full);
     }
+
+    // The text stays inside, but a link on the way may point anywhere: every link that exists on the way
+    // must end inside the folder (or inside the folder's own target, when the folder itself is a link).
+    private static bool LeavesThroughLink(string root, string full)
+    {
+        var realRoot = WithSeparator(FinalTarget(Path.TrimEndingDirectorySeparator(root)));
+        for (int at = full.IndexOf(Path.DirectorySeparatorChar, root.Length); ; at = full.IndexOf(Path.DirectorySeparatorChar, at + 1))
+        {
+            var step = at < 0 ? full : full[..at];
+            var landing = WithSeparator(FinalTarget(step));
+            if (!landing.StartsWith(root, StringComparison.Ordinal) && !landing.StartsWith(realRoot, StringComparison.Ordinal)) return true;
+            if (at < 0) return false;
+        }
+    }
+
+    // Where a link finally points; any other path (a plain file or folder, or nothing yet) is itself.
+    private static string FinalTarget(string path)
+    {
+        var info = new FileInfo(path);
+        return info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is { } end ? end.FullName : path;
+    }
+
+    private static string WithSeparator(string path) => Path.EndsInDirectorySeparator(path) ? path : path + Path.DirectorySeparatorChar;
 
     private static void Write(byte[] bytes, string path)
     {

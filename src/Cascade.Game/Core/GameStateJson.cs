@@ -93,6 +93,8 @@ public static class GameStateJson
         if (s.minMergeNumber < 1) return Fail($"minMergeNumber {s.minMergeNumber} is below 1", out reason);
         if (s.maxMergeNumber < 9 || s.maxMergeNumber < s.minMergeNumber)
             return Fail($"maxMergeNumber {s.maxMergeNumber} is below 9 or below minMergeNumber", out reason);
+        // New tiles are drawn up to it, so it is bounded like the tiles themselves.
+        if (s.maxMergeNumber > MaxTileId) return Fail($"maxMergeNumber {s.maxMergeNumber} is above {MaxTileId}", out reason);
         if (s.listTile.Count > MaxTiles) return Fail($"{s.listTile.Count} tiles is more than {MaxTiles}", out reason);
         foreach (var t in s.listTile)
             if (t.id < 1 || t.id > MaxTileId) return Fail($"tile id {t.id} is out of range", out reason);

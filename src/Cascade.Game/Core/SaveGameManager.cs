@@ -62,12 +62,17 @@ public sealed class SaveGameManager : Behaviour
         var text = store.GetString(KeyGame.GAME_STATE, "");
         if (!GameStateJson.TryRead(text, out var state, out var reason))
         {
-            if (refusedText != text) Runtime.App.LogWarning("GAME_STATE ignored: " + reason);
+            if (refusedText != text) Runtime.App.RuntimeWarning("GAME_STATE ignored: " + reason);
             refusedText = text;
             GameState = null;
             return false;
         }
-        if (GameStateRepair.Repair(state)) Runtime.App.LogWarning("GAME_STATE repaired: tiles moved to free cells");
+        if (GameStateRepair.Repair(state))
+        {
+            Runtime.App.RuntimeWarning("GAME_STATE repaired: tiles moved to free cells");
+            // Kept repaired, so a start before the next save does not find the broken board again.
+            store.SetString(KeyGame.GAME_STATE, GameStateJson.Write(state));
+        }
         GameState = state;
         return true;
     }

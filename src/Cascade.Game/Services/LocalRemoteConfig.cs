@@ -62,13 +62,14 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         done(0);
     }
 
-    private IEnumerator AnswerFetch(Task<Dictionary<string, string>?> read, Action<RemoteFetchOutcome> done)
+    private IEnumerator AnswerFetch(Task<(Dictionary<string, string>? Values, string Problem)> read, Action<RemoteFetchOutcome> done)
     {
         yield return Wait.Seconds(answerDelay);
         // A small local file: by now the read has nearly always ended; waiting keeps the answer's frame fixed.
-        var values = read.GetAwaiter().GetResult();
+        var (values, problem) = read.GetAwaiter().GetResult();
         if (values == null)
         {
+            owner.Runtime.App.RuntimeWarning($"{FileName} not used: {problem}");
             LastFetchStatus = RemoteFetchStatus.Failure;
             LastFetchFailureReason = RemoteFetchFailure.Error;
             done(RemoteFetchOutcome.Faulted);
@@ -80,14 +81,15 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         done(RemoteFetchOutcome.Completed);
     }
 
-    /// <summary>The values of the file, the shipped ones when there is no file, null when it cannot be used.</summary>
-    private static Dictionary<string, string>? Read(string? path)
+    /// <summary>The values of the file, the shipped ones when there is none, null and why when it cannot be used.</summary>
+    private static (Dictionary<string, string>? Values, string Problem) Read(string? path)
     {
-        if (path == null || !File.Exists(path)) return new Dictionary<string, string>(ShippedValues, StringComparer.Ordinal);
+        // Something else in the file's place (a folder) is a file that cannot be read, not a missing one.
+        if (path == null || !Path.Exists(path)) return (new Dictionary<string, string>(ShippedValues, StringComparer.Ordinal), "");
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllText(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return (null, "not a JSON object");
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var property in document.RootElement.EnumerateObject())
             {
@@ -95,11 +97,11 @@ public sealed class LocalRemoteConfig : IRemoteConfig
                     ? property.Value.GetString() ?? ""
                     : property.Value.GetRawText();
             }
-            return values;
+            return (values, "");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            return null;
+            return (null, e.Message);
         }
     }
 }

@@ -28,6 +28,11 @@ public sealed class OpenUrlTests : IDisposable
     [InlineData("ftp://example.com/file")]
     [InlineData("https:")]
     [InlineData("")]
+    [InlineData("\\\\server\\share\\x.exe")]
+    [InlineData("data:text/html,<script>alert(1)</script>")]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("https")]
+    [InlineData("xdg-open https://example.com/")]
     public void Address_that_is_not_absolute_https_is_refused_and_logged(string url)
     {
         Assert.False(app.OpenUrl(url));

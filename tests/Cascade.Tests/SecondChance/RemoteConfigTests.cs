@@ -50,13 +50,31 @@ public sealed class RemoteConfigTests : IDisposable
     [Theory]
     [InlineData("EnableReward: true")]
     [InlineData("[true]")]
+    [InlineData("")]
+    [InlineData("{\"EnableReward\":\"true\"")]
+    [InlineData("\u0000\u00ff\ufffd garbage")]
+    [InlineData("null")]
     public void A_file_that_is_not_a_json_object_is_a_failed_fetch_and_no_video_is_offered(string file)
     {
         var ads = Start(file);
         Assert.Contains("Fetch encountered an error.", lines);
         Assert.Contains("Fetch failed for unknown reason", lines);
+        Assert.Contains(LocalRemoteConfig.FileName + " not used: ", errors.ToString());
         Assert.True(ads.isConfigFetched && ads.isLoadAds);
         Assert.False(ads.EnableReward);
+        Assert.False(ads.HaveReward());
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_a_failed_fetch_and_no_video_is_offered()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, LocalRemoteConfig.FileName));
+
+        var ads = Start(null);
+
+        Assert.Contains("Fetch encountered an error.", lines);
+        Assert.Contains(LocalRemoteConfig.FileName + " not used: ", errors.ToString());
+        Assert.True(ads.isConfigFetched && ads.isLoadAds);
         Assert.False(ads.HaveReward());
     }
 

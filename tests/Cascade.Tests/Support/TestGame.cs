@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cascade.Desktop.Cli;
+using Cascade.Engine.App;
 using Cascade.Engine.Audio;
 using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
@@ -33,14 +34,14 @@ public sealed class TestGame
 
     /// <summary>Boots to the lobby; with a board the stored game resumes at once.</summary>
     public static TestGame Boot(int seed = 1, string? board = null, int score = 0, int width = 1080, int height = 1920,
-        Action<ISettingsStore>? prepare = null, ISettingsStore? store = null, IAudioBackend? audio = null)
+        Action<ISettingsStore>? prepare = null, ISettingsStore? store = null, IAudioBackend? audio = null, AppServices? app = null)
     {
         GameManager.isReplay = false;
         GameManager.isPressHome = false;
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = seed, ThrowErrors = true, ScreenWidth = width, ScreenHeight = height, Store = store ?? new MemorySettingsStore(),
-            AudioBackend = audio,
+            AudioBackend = audio, App = app,
         });
         var pointer = new ScriptedPointer();
         runtime.PointerSource = pointer;
