@@ -305,7 +305,7 @@ public sealed class GameManager : Behaviour
         endGame?.Node.SetActive(true);
         if (dialog != null) dialog.LocalScale = Vector3.Zero;
         yield return Wait.RealSeconds(0.2f);
-        if (dialog != null) dialog.TweenScale(1f, 0.5f).OnComplete(endLoseSequence);
+        if (dialog != null) dialog.TweenScale(1f, 0.5f).OnKill(endLoseSequence);
         else EndLoseSequence();
         uiManager.graphicRaycasterUI.InputEnabled = true;
     }
