@@ -16,17 +16,32 @@ public sealed class GameProbe : Behaviour, IDumpContributor, IIdleProbe, IBoardS
 {
     public GameManager gameManager = null!;
 
+    /// <summary>
+    /// At rest: nothing moves and no delayed step of a move, a booster or a loss is still to come. Timers that only
+    /// wait for the player (the hint, the seats, the second-chance offer) do not count.
+    /// </summary>
     public bool IsIdle
     {
         get
         {
-            var board = gameManager.board;
-            if (board.IsRaisePending || gameManager.itemManager.isUsingItem) return false;
+            var gm = gameManager;
+            var board = gm.board;
+            if (board.IsRaisePending || board.comboManager.IsShowPending) return false;
+            if (board.powerManager.IsGlowFlying || gm.uiManager.uiGamePlay is { IsFillingToFull: true }) return false;
+            if (gm.itemManager.isUsingItem || gm.IsLoseSequencePlaying || IsVideoPlaying()) return false;
             foreach (var tile in board.listCurrentTile)
-                if (tile.isMoving || tile.Node.IsTweening()) return false;
+            {
+                // A tile's delayed calls are the steps of a chain: its late drop after a merge, the drop passed
+                // up from the tile below, its raise request.
+                if (tile.isMoving || tile.HasRunningRoutines || tile.Node.IsTweening()) return false;
+            }
             return true;
         }
     }
+
+    /// <summary>The video ends by itself, and its reward starts the second chance's rockets.</summary>
+    private static bool IsVideoPlaying() =>
+        AdsMediation.instance?.rewardedVideoProvider is LocalRewardedVideoProvider video && (video.IsShowing || video.IsAnswerPending);
 
     public Vector3 CellToWorld(Vector2 cell) => gameManager.board.trfTileContainer.TransformPoint(new Vector3(cell, 0f));
 

@@ -30,12 +30,16 @@ public sealed class LocalRewardedVideoProvider : Behaviour, IRewardedVideoProvid
     private bool isInitialised;
     private bool isAvailable;
     private int shownSecondsLeft = -1;
+    private RoutineHandle? showAnswer;
 
     public event Action<bool>? AvailabilityChanged;
     public event Action<string>? Rewarded;
     public event Action? Closed;
 
     public bool IsShowing { get; private set; }
+
+    /// <summary>The video has ended and its reward or close is on its way to the game.</summary>
+    public bool IsAnswerPending => showAnswer is { IsDone: false };
 
     protected override void Awake()
     {
@@ -100,7 +104,7 @@ public sealed class LocalRewardedVideoProvider : Behaviour, IRewardedVideoProvid
         playback = null;
         panel.SetActive(false);
         Runtime.SetPaused(false);
-        StartRoutine(AnswerShow(rewarded));
+        showAnswer = StartRoutine(AnswerShow(rewarded));
     }
 
     private void ShowProgress(float seconds)

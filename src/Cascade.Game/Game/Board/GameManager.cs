@@ -44,7 +44,11 @@ public sealed class GameManager : Behaviour
     /// <summary>Once the lose sequence has begun nothing may save the board or hand input back.</summary>
     public bool IsLosing { get; private set; }
 
+    /// <summary>From the loss until the end-of-game panel has grown to full size.</summary>
+    public bool IsLoseSequencePlaying { get; private set; }
+
     private Action? showHint;
+    private Action? endLoseSequence;
     private int screenVersion;
 
     protected override void Awake()
@@ -53,6 +57,7 @@ public sealed class GameManager : Behaviour
         Time.TimeScale = 1f;
         if (Runtime.App.TargetFrameRate < 60) Runtime.App.TargetFrameRate = 60;
         showHint = ShowHint;
+        endLoseSequence = EndLoseSequence;
     }
 
     protected override void Start()
@@ -265,6 +270,7 @@ public sealed class GameManager : Behaviour
     public void LoseGame()
     {
         IsLosing = true;
+        IsLoseSequencePlaying = true;
         SoundManager.Instance?.PlaySoundAtId(3);
         Runtime.Store.DeleteKey(KeyGame.SECOND_CHANCE);
         isPlayGame = false;
@@ -299,9 +305,12 @@ public sealed class GameManager : Behaviour
         endGame?.Node.SetActive(true);
         if (dialog != null) dialog.LocalScale = Vector3.Zero;
         yield return Wait.RealSeconds(0.2f);
-        dialog?.TweenScale(1f, 0.5f);
+        if (dialog != null) dialog.TweenScale(1f, 0.5f).OnKill(endLoseSequence);
+        else EndLoseSequence();
         uiManager.graphicRaycasterUI.InputEnabled = true;
     }
+
+    private void EndLoseSequence() => IsLoseSequencePlaying = false;
 
     // ---- pause ----
 

@@ -50,5 +50,8 @@ public sealed class ComboManager : Behaviour
         }
     }
 
+    /// <summary>The chain's picture waits for the board to come to rest.</summary>
+    public bool IsShowPending => waitShowCombo != null;
+
     private void ShowCombo() => gameManager.uiManager.uiCanvasWorldSpace?.ShowCombo(currentCombo);
 }

@@ -58,6 +58,9 @@ public sealed class PowerManager : Behaviour
         flight = StartRoutine(MoveGoFxToTarget());
     }
 
+    /// <summary>The glow is on its way; its tile gets the x4 badge when it lands.</summary>
+    public bool IsGlowFlying => flight is { IsDone: false };
+
     public bool GetRandomTileNotXn([NotNullWhen(true)] out Tile? tile)
     {
         candidates.Clear();

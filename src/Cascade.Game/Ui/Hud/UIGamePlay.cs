@@ -116,6 +116,9 @@ public sealed class UIGamePlay : Behaviour
             .OnComplete(powerAnimated);
     }
 
+    /// <summary>The meter is animating to full: when it gets there the power glow starts.</summary>
+    public bool IsFillingToFull => tweenPower is { IsActive: true } && targetPower > fullFill;
+
     /// <summary>Skipped while hidden: showing the HUD refreshes the badges anyway.</summary>
     public void RefreshBadgeItem()
     {
