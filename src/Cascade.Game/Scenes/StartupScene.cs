@@ -64,13 +64,13 @@ public static class StartupScene
         Label(content, "Subtitle", new Vector2(0.5f, 0.64f), new Vector2(0, -150), new Vector2(1000, 80), "Drag equal numbers together",
             48f, GameArt.TextSoft);
         var tiles = Showcase(content);
-        var barParent = Image(content, "ProgressBar", new Vector2(0.5f, 0.33f), Vector2.Zero, new Vector2(640, 40),
+        var barParent = Image(content, "ProgressBar", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(640, 40),
             GameArt.PanelLight, cornerRadius: 20f);
         var fill = Stretch(barParent.Node, "Fill").Node.AddBehaviour<Image>();
         fill.Color = GameArt.Accent;
         fill.CornerRadius = 20f;
         fill.FillMethod = ImageFillMethod.Horizontal;
-        var percent = Label(content, "Percent", new Vector2(0.5f, 0.33f), new Vector2(0, -70), new Vector2(300, 60), "0%", 44f,
+        var percent = Label(content, "Percent", new Vector2(0.5f, 0.35f), new Vector2(0, -70), new Vector2(300, 60), "0%", 44f,
             GameArt.TextSoft);
 
         var animator = root.AddBehaviour<Animator>();
