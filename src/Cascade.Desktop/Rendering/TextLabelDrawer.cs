@@ -7,13 +7,17 @@ using Color = Cascade.Engine.Graphics.Color;
 namespace Cascade.Desktop.Rendering;
 
 /// <summary>
-/// Draws a label's laid-out pieces: the outline first, as the text offset in eight directions, then
-/// the text in its runs' colours and the inline pictures. The layout itself is the label's, cached
-/// there until its text, size or rectangle changes.
+/// Draws a label's laid-out pieces: the outline first, as copies of the text around a circle of the
+/// outline's width, then the text in its runs' colours and the inline pictures. The layout itself is
+/// the label's, cached there until its text, size or rectangle changes.
 /// </summary>
 internal sealed class TextLabelDrawer(TextFont font, TextureCache textures)
 {
-    private const int OutlineDirections = 8;
+    // Neighbouring copies at most this many pixels apart keep the outline round at corners and fill
+    // narrow gaps inside glyphs, at any window size; between 8 and 24 copies.
+    private const float OutlineStepPixels = 2f;
+    private const int MinOutlineDirections = 8;
+    private const int MaxOutlineDirections = 24;
 
     // Per piece, the largest size on its line: mixed sizes share the line's baseline.
     private readonly List<float> lineSizes = new();
@@ -34,10 +38,11 @@ internal sealed class TextLabelDrawer(TextFont font, TextureCache textures)
         float outlineWidth = label.OutlineWidth * scale.Y;
         if (outlineWidth > 0f && outline.A > 0f)
         {
-            var outlineColor = RaylibColors.ToRaylib(outline, drawColor.A);
-            for (int d = 0; d < OutlineDirections; d++)
+            int directions = OutlineDirections(outlineWidth);
+            var outlineColor = RaylibColors.ToRaylib(outline.WithAlpha(CopyAlpha(outline.A, directions)), drawColor.A);
+            for (int d = 0; d < directions; d++)
             {
-                float angle = d * 2f * MathF.PI / OutlineDirections;
+                float angle = d * 2f * MathF.PI / directions;
                 var origin = rect.Min + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
                 for (int p = 0; p < pieces.Count; p++)
                     if (!pieces[p].IsSprite) DrawText(pieces[p], lineSizes[p], origin, scale, transform, outlineColor);
@@ -55,6 +60,25 @@ internal sealed class TextLabelDrawer(TextFont font, TextureCache textures)
             if (piece.IsSprite) DrawSprite(label, piece, lineSizes[p], rect.Min, scale, transform, color);
             else DrawText(piece, lineSizes[p], rect.Min, scale, transform, color);
         }
+    }
+
+    /// <summary>How many copies an outline of this width in pixels is drawn with.</summary>
+    public static int OutlineDirections(float widthPixels)
+    {
+        if (!(widthPixels > 0f)) return MinOutlineDirections;
+        int around = (int)MathF.Ceiling(2f * MathF.PI * widthPixels / OutlineStepPixels);
+        return Math.Clamp(around, MinOutlineDirections, MaxOutlineDirections);
+    }
+
+    /// <summary>
+    /// A translucent outline's copies pile up where they overlap; each gets the alpha that makes that pile
+    /// as dense with more copies as eight copies of the full alpha were, so the outline's strength does not
+    /// change with the window's size.
+    /// </summary>
+    public static float CopyAlpha(float alpha, int directions)
+    {
+        if (alpha >= 1f || directions <= MinOutlineDirections) return alpha;
+        return 1f - MathF.Pow(1f - alpha, (float)MinOutlineDirections / directions);
     }
 
     // A tagged colour replaces the label's, but the label's fading (its alpha, tint and groups) still applies.

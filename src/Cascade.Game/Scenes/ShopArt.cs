@@ -12,6 +12,10 @@ public static class ShopArt
     public static readonly Color BundleBest = Color.Hex("#7A3B9A");
     public static readonly Color Free = Color.Hex("#3DBE6B");
     public static readonly Color FreeDark = Color.Hex("#23904A");
+    public static readonly Color EdgeRule = Color.Hex("#C9D1F2").WithAlpha(0.28f);
+
+    /// <summary>Height in canvas units of the shade under the scroll view's top edge.</summary>
+    public const float EdgeShadeHeight = 110f;
 
     private const int PileWidth = 180;
     private const int PileHeight = 130;
@@ -34,6 +38,10 @@ public static class ShopArt
                 canvas.FillRing(x, y - 3, CoinRadius - 13, 4, Color.Hex("#FFE066"));
             }
         });
+
+    /// <summary>Dark at the top, clear at the bottom: darkens whatever scrolls under it, on any theme.</summary>
+    public static Sprite EdgeShade() =>
+        ArtLibrary.VerticalGradient("shop-edge-shade", 4, 64, new Color(0.01f, 0.02f, 0.06f, 0.8f), new Color(0.01f, 0.02f, 0.06f, 0f));
 
     /// <summary>The toast's inline pictures: the coin first, the four boosters at numbers 3 to 6.</summary>
     public static Sprite[] ToastIcons() =>

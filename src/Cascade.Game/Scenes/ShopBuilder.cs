@@ -65,7 +65,22 @@ public static class ShopBuilder
         y -= OfferHeight + SectionGap;
 
         content.SizeDelta = new Vector2(content.SizeDelta.X, -y);
+        if (page.scrollView != null) ScrollEdge(page.scrollView.Node);
         page.RegisterOfferHandlers();
+    }
+
+    /// <summary>
+    /// Over the scroll view's top edge, after its content so it draws on top: a thin rule where the cards are cut
+    /// and a shade below it, so they read as sliding under the heading rather than being chopped off.
+    /// </summary>
+    private static void ScrollEdge(Node viewport)
+    {
+        var shade = Image(viewport, "ScrollEdgeShade", Top, Vector2.Zero, new Vector2(ReferenceWidth, ShopArt.EdgeShadeHeight),
+            Color.White, ShopArt.EdgeShade());
+        shade.RaycastTarget = false;
+        var rule = Image(viewport, "ScrollEdgeRule", Top, Vector2.Zero, new Vector2(ReferenceWidth - 60, 4), ShopArt.EdgeRule,
+            cornerRadius: 2f);
+        rule.RaycastTarget = false;
     }
 
     /// <summary>Both dialogs hidden, the quick-buy one under the header so its coin total stays in sight; the toast learns the booster icons.</summary>

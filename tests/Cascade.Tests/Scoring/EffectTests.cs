@@ -81,7 +81,8 @@ public sealed class EffectTests
     [InlineData(720, 1280, EffectsBuilder.CoinSpread * 2f / 3f)]
     [InlineData(1080, 1920, EffectsBuilder.CoinSpread)]
     [InlineData(1440, 2560, EffectsBuilder.CoinSpread)]
-    public void The_coin_spread_shrinks_only_on_windows_narrower_than_1080_pixels(int width, int height, float spread)
+    [InlineData(1600, 900, EffectsBuilder.CoinSpread * 900f / 1920f)]
+    public void The_coin_spread_shrinks_only_where_the_interface_is_drawn_smaller_than_its_reference_size(int width, int height, float spread)
     {
         var run = HeaderGame.Boot(width, height);
         Assert.All(run.Effects.listEffectGetCoin, e => Assert.Equal(spread, e.maxDistanceExpand, 3));
@@ -157,6 +158,38 @@ public sealed class EffectTests
         Assert.InRange(Vector2.Distance(RectTransform.Of(last).GetScreenCenter(), RectTransform.Of(icon).GetScreenCenter()), 0f, 1f);
         Assert.All(flight.listCoinElement, c => Assert.False(c.ActiveSelf));
         Assert.Equal(1, completed);
+    }
+
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2400)]
+    public void A_coin_flown_to_the_header_lands_on_its_coin_icon_whatever_the_window_shape(int width, int height)
+    {
+        var run = HeaderGame.Boot(width, height);
+        var game = run.Game;
+        game.Seconds(1);
+        run.Effects.PlayEffectGetCoin(StartPoint(run), null);
+        var flight = run.Effects.listEffectGetCoin[0];
+        var last = flight.listCoinElement[^1];
+        game.RunUntil(() => !flight.trfCoinContainer.ActiveSelf, 3);
+        var icon = run.Header.btnCoin!.Node.Find(HeaderBuilder.CoinIconName)!;
+        Assert.InRange(Vector2.Distance(RectTransform.Of(last).GetScreenCenter(), RectTransform.Of(icon).GetScreenCenter()), 0f, 1f);
+    }
+
+    [Fact]
+    public void A_coin_still_lands_on_the_header_when_the_window_turns_wide_during_the_flight()
+    {
+        var run = HeaderGame.Boot(540, 960);
+        var game = run.Game;
+        game.Seconds(1);
+        run.Effects.PlayEffectGetCoin(StartPoint(run), null);
+        var flight = run.Effects.listEffectGetCoin[0];
+        game.Seconds(0.4);
+        game.Runtime.Screen.Resize(1600, 900);
+        game.RunUntil(() => !flight.trfCoinContainer.ActiveSelf, 3);
+        var icon = run.Header.btnCoin!.Node.Find(HeaderBuilder.CoinIconName)!;
+        Assert.InRange(Vector2.Distance(RectTransform.Of(flight.listCoinElement[^1]).GetScreenCenter(), RectTransform.Of(icon).GetScreenCenter()), 0f, 1f);
     }
 
     [Fact]

@@ -12,7 +12,8 @@ namespace Cascade.Game.Scoring;
 
 /// <summary>
 /// One coin flight: coins burst out around a point on the screen, then fly to the header's coin counter.
-/// Positions are screen pixels; the coins sit in a container that covers the window.
+/// Start and end are taken as screen pixels and turned into the container's canvas units once per play, so
+/// the coins keep to the interface when the window changes shape during a flight.
 /// </summary>
 public sealed class EffectGetCoinUI : Behaviour
 {
@@ -38,11 +39,12 @@ public sealed class EffectGetCoinUI : Behaviour
 
     // Coin starts and the completion wait of the current play, so a stop ends exactly these.
     private readonly List<RoutineHandle> playRoutines = new();
+    private Vector3 endInContainer;
 
     protected override void Awake()
     {
-        int width = Runtime.Screen.Width;
-        if (width < ReferenceWidth) maxDistanceExpand *= width / ReferenceWidth;
+        float fit = InterfaceScale();
+        if (fit < 1f) maxDistanceExpand *= fit;
         listPointExpand.Clear();
         if (pointsContainer != null)
             for (int i = 0; i < pointsContainer.ChildCount; i++) listPointExpand.Add(pointsContainer.GetChild(i));
@@ -75,6 +77,7 @@ public sealed class EffectGetCoinUI : Behaviour
         StopEffect();
         startPos = ScreenPosition(startObj);
         endPos = ScreenPosition(endObj);
+        endInContainer = ToContainer(endPos);
         ShowAni();
         this.OnComplete = OnComplete;
     }
@@ -115,16 +118,17 @@ public sealed class EffectGetCoinUI : Behaviour
                 float spread = d * 0.7f * i / (n - 1) + d * 0.3f;
                 target = new Vector3(startPos.X + Sign(random) * spread, startPos.Y + Sign(random) * spread, startPos.Z);
             }
+            var spreadTarget = ToContainer(target);
             int id = i;
             bool isLastItem = i == n - 1;
-            playRoutines.Add(ToolUtils.DelayFunction(this, () => coin.TweenLocalMove(ToContainer(target), timeAniExpand)
+            playRoutines.Add(ToolUtils.DelayFunction(this, () => coin.TweenLocalMove(spreadTarget, timeAniExpand)
                 .OnComplete(() => MoveBack(id, isLastItem)), timeSpaceBetweenEachCoin * i));
         }
         playRoutines.Add(StartRoutine(IEWaitCompleteEffect()));
     }
 
     public void MoveBack(int id, bool isLastItem) =>
-        listCoinElement[id].TweenLocalMove(ToContainer(endPos), timeAniBack).OnComplete(() => FinishAni(id, isLastItem));
+        listCoinElement[id].TweenLocalMove(endInContainer, timeAniBack).OnComplete(() => FinishAni(id, isLastItem));
 
     public void FinishAni(int id, bool isLastItem)
     {
@@ -143,6 +147,16 @@ public sealed class EffectGetCoinUI : Behaviour
         var action = OnComplete;
         OnComplete = null;
         action?.Invoke();
+    }
+
+    /// <summary>
+    /// Screen pixels per canvas unit of the coins' interface: the spread is given for the reference screen, and a
+    /// window that shows the interface smaller (narrower, or wide with the canvas fitted to its height) spreads less.
+    /// </summary>
+    private float InterfaceScale()
+    {
+        var canvas = RectTransform.Of(trfCoinContainer).Canvas;
+        return canvas?.ScaleFactor ?? Runtime.Screen.Width / ReferenceWidth;
     }
 
     private static float Sign(GameRandom random) => random.Range(0, 2) == 0 ? -1f : 1f;
