@@ -204,6 +204,28 @@ public sealed class DropAndMergeTests
     }
 
     [Fact]
+    public void Release_that_snaps_onto_the_cell_of_an_equal_tile_still_settling_merges_the_two()
+    {
+        var f = new BoardFixture();
+        f.Place("5 . . . .\n1 . 5 9 9");
+        var settling = f.At(0, 1);
+        var dragged = f.At(2, 0);
+        f.Press(dragged);
+        f.DragTo(0.49f, 2.1f);
+        f.DragTo(0.49f, 1.42f);
+        f.Hold(10);
+        // A drop that finds the tile already resting keeps it settling on its cell for 0.1 s.
+        settling.DropThisTile(false);
+
+        f.Release();
+        f.Runtime.Seconds(1);
+
+        Assert.DoesNotContain(dragged, f.Tiles);
+        Assert.Same(settling, f.At(0, 1));
+        Assert.Equal(6, settling.id);
+    }
+
+    [Fact]
     public void Release_that_snaps_onto_the_cell_of_an_equal_tile_merges_the_two()
     {
         var f = new BoardFixture();

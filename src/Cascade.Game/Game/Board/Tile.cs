@@ -180,7 +180,8 @@ public sealed class Tile : Behaviour
         var position = Position2D;
         foreach (var tile in board.listCurrentTile)
         {
-            if (tile == this || tile.id != id || tile.isMoving) continue;
+            // A tile settling on its cell after a drop stands there as much as one at rest.
+            if (tile == this || tile.id != id || tile.isDragging || tile.moveTween is { IsActive: true }) continue;
             if (Vector2.Distance(position, tile.Position2D) < distanceMerge) return tile;
         }
         return null;
