@@ -186,6 +186,31 @@ public sealed class DropAndMergeTests
     }
 
     [Fact]
+    public void A_drop_of_a_tile_still_on_a_corner_of_the_dragged_tile_waits_for_the_drag_to_clear_it()
+    {
+        var f = new BoardFixture();
+        f.Place("2\n8\n3");
+        var top = f.At(0, 2);
+        var dragged = f.At(0, 1);
+        var checker = new InvariantChecker(f.Runtime);
+        f.Press(dragged);
+        f.DragTo(0.65f, 1f, 6);
+
+        // A merge's late drop reaches the tile on top while the dragged tile still holds one of its corners.
+        top.DropThisTile(false);
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            f.DragTo(0.65f + 0.03f * frame, 1f, 1);
+            Assert.Null(checker.Check());
+        }
+        f.Release();
+        f.Runtime.Seconds(1);
+
+        // The move raised a row: the tile that stood on the dragged one rests on the 3.
+        Assert.Same(top, f.At(0, 2));
+    }
+
+    [Fact]
     public void Tile_dragged_between_two_equal_tiles_merges_with_only_one()
     {
         var f = new BoardFixture();

@@ -195,6 +195,16 @@ public sealed class Tile : Behaviour
         currentUpperTile = null;
     }
 
+    private bool IsStandingOnDraggedTile()
+    {
+        var p = Position2D;
+        var down = -Vector2.UnitY;
+        return IsDragged(Runtime.Physics.Raycast(p + new Vector2(-0.4f, -0.6f), down, 0.5f, layerTileMask))
+            || IsDragged(Runtime.Physics.Raycast(p + new Vector2(0.4f, -0.6f), down, 0.5f, layerTileMask));
+    }
+
+    private static bool IsDragged(RaycastHit? hit) => hit?.Collider.Node.GetBehaviour<Tile>() is { isDragging: true };
+
     public bool IsBellowTileNotFound()
     {
         var p = Position2D;
@@ -264,6 +274,9 @@ public sealed class Tile : Behaviour
         // tile straight down from its cell, and the move still counts as the release. Falling from between two
         // columns would cut through the tiles beside it.
         if (!Node.ActiveInHierarchy || isDragging || snapping) return;
+        // Still standing on a corner of a dragged tile, it would fall through that tile's edge: the drag's watch
+        // drops it once nothing is under it.
+        if (IsStandingOnDraggedTile()) return;
         // A tile already on its way is re-aimed from where it is, so two moves never pull it at once.
         StopMove();
         StopSettling();
