@@ -211,6 +211,30 @@ public sealed class DropAndMergeTests
     }
 
     [Fact]
+    public void A_drop_that_reaches_a_tile_moving_onto_its_partner_lets_the_merge_finish()
+    {
+        var f = new BoardFixture();
+        f.Place("8\n8");
+        var falling = f.At(0, 1);
+        var partner = f.At(0, 0);
+        var checker = new InvariantChecker(f.Runtime);
+
+        falling.DropThisTile(false);
+        f.Runtime.Frames(4);
+        // Almost on its partner, a chain's drop reaches it again.
+        falling.DropThisTile(false);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            f.Runtime.Frame(TestRuntime.Frame);
+            Assert.Null(checker.Check());
+        }
+
+        // The two 8s made a 9 (which the row that rose after it may have merged further).
+        Assert.DoesNotContain(partner, f.Tiles);
+        Assert.True(falling.id >= 9);
+    }
+
+    [Fact]
     public void Tile_dragged_between_two_equal_tiles_merges_with_only_one()
     {
         var f = new BoardFixture();

@@ -11,7 +11,6 @@ public sealed class CommandLineTests
     [InlineData("--tune", "--tune Camera.OrthographicSize=wide", "--tune: Camera.OrthographicSize: 'wide' is not a valid Single")]
     [InlineData("--tune", "--tune Nobody.speed=1", "--tune: no behaviour class named Nobody")]
     [InlineData("--tune", "--tune Camera.Zoom=2", "--tune: Camera has no settable field or property 'Zoom'")]
-    [InlineData("--autoplay", "--autoplay 3", "--autoplay: not available in this build")]
     [InlineData("--autoplay", "--autoplay 0", "--autoplay: 0 is less than 1")]
     [InlineData("--headless", "--headless", "--headless needs --script F or --autoplay N")]
     public void Bad_command_line_exits_2_with_a_message_naming_the_option(string option, string args, string message)

@@ -48,6 +48,10 @@ public sealed class Tile : Behaviour
     // The running position tween and the cell it ends on, so a save records a moving tile where it is going.
     private NodeTween? moveTween;
     private Vector2 moveDestination;
+
+    // The running move onto an equal tile below, which a later drop request must not cut short.
+    private NodeTween? mergeMove;
+    private Tile? mergePartner;
     private bool snapping;
 
     // Only the latest drop may end the motion: an older drop's settling must not stop a later fall or a drag.
@@ -277,6 +281,10 @@ public sealed class Tile : Behaviour
         // Still standing on a corner of a dragged tile, it would fall through that tile's edge: the drag's watch
         // drops it once nothing is under it.
         if (IsStandingOnDraggedTile()) return;
+        // On its way onto an equal tile it may already overlap (a chain's drop): the merge goes on, and its own
+        // drop follows. Re-aimed from there, the tile would look for its partner below itself and miss it.
+        if (mergeMove is { IsActive: true } && mergeMove == moveTween && mergePartner is { } partner
+            && partner.id == id && partner.Node.ActiveInHierarchy) return;
         // A tile already on its way is re-aimed from where it is, so two moves never pull it at once.
         StopMove();
         StopSettling();
@@ -351,8 +359,11 @@ public sealed class Tile : Behaviour
         if (bellowTile.id != id) return false;
         isMoving = true;
         timeMoveMerge = timeMovePerTile * distance2Tile;
-        MoveTo(target, timeMoveMerge).OnComplete(() =>
+        mergePartner = bellowTile;
+        mergeMove = MoveTo(target, timeMoveMerge).OnComplete(() =>
         {
+            mergeMove = null;
+            mergePartner = null;
             isMoving = false;
             if (bellowTile.id == id && bellowTile.Node.ActiveInHierarchy) MergeTile(bellowTile);
             else FallAgain(bellowTile);
