@@ -235,6 +235,60 @@ public sealed class DropAndMergeTests
     }
 
     [Fact]
+    public void A_tile_moving_onto_a_partner_whose_number_changes_stops_above_it_at_once()
+    {
+        var f = new BoardFixture();
+        f.Place("8\n.\n8");
+        var falling = f.At(0, 2);
+        var partner = f.At(0, 0);
+        var checker = new InvariantChecker(f.Runtime);
+
+        falling.DropThisTile(false);
+        f.Runtime.Frames(3);
+        partner.SetId(9);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            f.Runtime.Frame(TestRuntime.Frame);
+            Assert.Null(checker.Check());
+        }
+
+        Assert.Same(falling, f.At(0, 1));
+        Assert.Equal(8, falling.id);
+    }
+
+    [Fact]
+    public void A_release_beside_a_tile_that_fell_in_next_to_the_drag_snaps_to_a_free_cell()
+    {
+        var f = new BoardFixture();
+        f.Place(". . 9 . .\n. . . . .\n. . . . .\n. . 4 . .\n. . 3 . .\n. . 4 . .\n5 . 3 . .");
+        var dragged = f.At(0, 0);
+        var fallen = f.At(2, 6);
+        var checker = new InvariantChecker(f.Runtime);
+        f.Press(dragged);
+        f.DragTo(0f, 4f);
+        f.DragTo(1.1f, 4f);
+        // A tile falls, and the drag moves in under it: the two meet in the cell the fall ends on.
+        fallen.DropThisTile(false);
+        for (int frame = 1; frame <= 12; frame++)
+        {
+            f.DragTo(1.55f, 4f, 1);
+            Assert.Null(checker.Check());
+        }
+        Assert.True(ReferenceEquals(fallen, f.TileAt(2, 4)), f.Layout(7) + dragged.Node.LocalPosition);
+
+        f.Release();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            f.Runtime.Frame(TestRuntime.Frame);
+            Assert.Null(checker.Check());
+        }
+
+        // Column 1, not the fallen tile's cell (the move then raised a row under both).
+        Assert.Equal(1f, dragged.Node.LocalPosition.X);
+        Assert.Equal(2f, fallen.Node.LocalPosition.X);
+    }
+
+    [Fact]
     public void Tile_dragged_between_two_equal_tiles_merges_with_only_one()
     {
         var f = new BoardFixture();

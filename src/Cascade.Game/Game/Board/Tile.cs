@@ -103,6 +103,9 @@ public sealed class Tile : Behaviour
         // A number that changes under a drag (a merge, a new row) decides again whether the dragged tile may pass.
         if (board.gameManager is { isDraggingTile: true, currentTileSelected: { } dragged } && dragged != this)
             boxCollider.IsTrigger = dragged.id == id;
+        // A tile on its way onto this one no longer meets an equal tile: it stops above, not inside it.
+        foreach (var tile in board.listCurrentTile)
+            if (tile.mergePartner == this && tile.IsMovingOntoPartner && tile.id != id) tile.FallAgain(this);
         txtMesh.Text = id.ToString();
         var color = board.GetColorFromId(id);
         spBgTileColor.Color = color;
@@ -160,10 +163,40 @@ public sealed class Tile : Behaviour
     public void OnReleaseDrag()
     {
         rigid.Frozen = true;
-        var p = Position2D;
-        MoveTo(new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), timeStableTilePosition).OnComplete(snapped);
+        MoveTo(SnapCell(), timeStableTilePosition).OnComplete(snapped);
         snapping = true;
         isDragging = false;
+    }
+
+    /// <summary>
+    /// The nearest cell, unless a tile of another number stands there (one that fell in beside the dragged tile):
+    /// then the nearest of the four cells around the tile that is free of one.
+    /// </summary>
+    private Vector2 SnapCell()
+    {
+        var p = Position2D;
+        var nearest = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
+        if (!IsTakenByOtherNumber(nearest)) return nearest;
+        float left = MathF.Floor(p.X), bottom = MathF.Floor(p.Y);
+        var best = nearest;
+        float bestDistance = float.MaxValue;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            var cell = new Vector2(left + (corner & 1), bottom + (corner >> 1));
+            if (cell.X < 0 || cell.X > Board.width - 1 || cell.Y < 0 || cell.Y > Board.height - 1 || IsTakenByOtherNumber(cell)) continue;
+            float distance = Vector2.DistanceSquared(p, cell);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = cell;
+        }
+        return best;
+    }
+
+    private bool IsTakenByOtherNumber(Vector2 cell)
+    {
+        foreach (var tile in board.listCurrentTile)
+            if (tile != this && tile.id != id && Vector2.DistanceSquared(tile.RestingCell(), cell) < 0.01f) return true;
+        return false;
     }
 
     private void OnSnapped()
@@ -283,8 +316,7 @@ public sealed class Tile : Behaviour
         if (IsStandingOnDraggedTile()) return;
         // On its way onto an equal tile it may already overlap (a chain's drop): the merge goes on, and its own
         // drop follows. Re-aimed from there, the tile would look for its partner below itself and miss it.
-        if (mergeMove is { IsActive: true } && mergeMove == moveTween && mergePartner is { } partner
-            && partner.id == id && partner.Node.ActiveInHierarchy) return;
+        if (IsMovingOntoPartner && mergePartner!.id == id && mergePartner.Node.ActiveInHierarchy) return;
         // A tile already on its way is re-aimed from where it is, so two moves never pull it at once.
         StopMove();
         StopSettling();
@@ -354,6 +386,8 @@ public sealed class Tile : Behaviour
     private static bool SameCell(Vector2 a, Vector2 b) =>
         MathF.Round(a.X) == MathF.Round(b.X) && MathF.Round(a.Y) == MathF.Round(b.Y);
 
+    private bool IsMovingOntoPartner => mergePartner != null && mergeMove is { IsActive: true } && mergeMove == moveTween;
+
     private bool CheckMergeBellowTile(Tile bellowTile, Vector2 target, int distance2Tile)
     {
         if (bellowTile.id != id) return false;
@@ -374,6 +408,9 @@ public sealed class Tile : Behaviour
     /// <summary>The partner changed number (or left) during the move: back to the cell above it, and drop again.</summary>
     private void FallAgain(Tile partner)
     {
+        StopMove();
+        mergeMove = null;
+        mergePartner = null;
         if (partner.Node.ActiveInHierarchy)
         {
             var p = partner.Position2D;
