@@ -289,6 +289,35 @@ public sealed class DropAndMergeTests
     }
 
     [Fact]
+    public void A_release_with_every_cell_around_taken_snaps_up_its_column_and_drops_onto_what_fell_in()
+    {
+        var f = new BoardFixture();
+        f.Place(". . . 9 .\n. . . . .\n. . . . .\n. . . . .\n. . . . .\n. . . . 7\n. . 2 5 6");
+        var dragged = f.At(2, 0);
+        var fallen = f.At(3, 6);
+        var checker = new InvariantChecker(f.Runtime);
+        f.Press(dragged);
+        f.DragTo(2f, 0.97f);
+        fallen.DropThisTile(false);
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            // In under the falling 9, beside the 7 and on the 5.
+            f.DragTo(3.03f, 0.97f, 1);
+            Assert.Null(checker.Check());
+        }
+
+        f.Release();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            f.Runtime.Frame(TestRuntime.Frame);
+            Assert.Null(checker.Check());
+        }
+
+        Assert.Equal(3f, dragged.Node.LocalPosition.X);
+        Assert.Equal(fallen.Node.LocalPosition.Y + 1f, dragged.Node.LocalPosition.Y);
+    }
+
+    [Fact]
     public void Tile_dragged_between_two_equal_tiles_merges_with_only_one()
     {
         var f = new BoardFixture();

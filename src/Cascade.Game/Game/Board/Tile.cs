@@ -170,7 +170,8 @@ public sealed class Tile : Behaviour
 
     /// <summary>
     /// The nearest cell, unless a tile of another number stands there (one that fell in beside the dragged tile):
-    /// then the nearest of the four cells around the tile that is free of one.
+    /// then the nearest of the four cells around the tile that is free of one, else the first free cell above it
+    /// in its column, from where the tile drops onto what fell in.
     /// </summary>
     private Vector2 SnapCell()
     {
@@ -189,7 +190,13 @@ public sealed class Tile : Behaviour
             bestDistance = distance;
             best = cell;
         }
-        return best;
+        if (bestDistance < float.MaxValue) return best;
+        for (float y = nearest.Y + 1; y <= Board.height - 1; y++)
+        {
+            var above = new Vector2(nearest.X, y);
+            if (!IsTakenByOtherNumber(above)) return above;
+        }
+        return nearest;
     }
 
     private bool IsTakenByOtherNumber(Vector2 cell)
