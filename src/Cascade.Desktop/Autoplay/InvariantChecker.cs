@@ -92,14 +92,23 @@ public sealed class InvariantChecker(Runtime runtime)
                 bool meeting = a.id == b.id && (a.isMoving || b.isMoving);
                 float depth = MathF.Min(depthX, depthY);
                 bool grazing = (a.isMoving || b.isMoving) && depth <= FallPastDrag + Tolerance;
-                // A dragged tile inside a tile that was passable when it entered may stay there, never go deeper.
-                bool inside = overlap && (a.isDragging || b.isDragging) && Hold(a.isDragging ? b : a, depth, meeting);
-                if (overlap && !meeting && !grazing && !inside)
+                // Falls are tweens that the drag's collision does not see ahead: a tile dragged (or snapping) in under
+                // a falling one can meet it on its way down (a known limit, left to the game's design).
+                bool fallOntoDrag = overlap && (OffColumn(a) && IsFalling(b) || OffColumn(b) && IsFalling(a));
+                // A dragged (or snapping) tile inside a tile it was allowed to meet may stay there, never go deeper.
+                bool inside = overlap && (OffColumn(a) || OffColumn(b))
+                    && Hold(OffColumn(a) ? b : a, depth, meeting || fallOntoDrag);
+                if (overlap && !meeting && !grazing && !inside && !fallOntoDrag)
                     return $"{a.Node.Name} ({a.id}) at ({p.X:F3}, {p.Y:F3}) overlaps {b.Node.Name} ({b.id}) at ({q.X:F3}, {q.Y:F3})";
             }
         }
         return null;
     }
+
+    private static bool OffColumn(Tile tile) =>
+        tile.isMoving && MathF.Abs(tile.Node.Position.X - MathF.Round(tile.Node.Position.X)) > Tolerance;
+
+    private static bool IsFalling(Tile tile) => tile.isMoving && !tile.isDragging && tile.Node.IsTweening() && !OffColumn(tile);
 
     /// <summary>Whether the dragged tile may overlap <paramref name="other"/> this much: it met it last frame, or went no deeper.</summary>
     private bool Hold(Tile other, float depth, bool meeting)

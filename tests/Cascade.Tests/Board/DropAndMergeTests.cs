@@ -186,6 +186,138 @@ public sealed class DropAndMergeTests
     }
 
     [Fact]
+    public void A_drop_of_a_tile_still_on_a_corner_of_the_dragged_tile_waits_for_the_drag_to_clear_it()
+    {
+        var f = new BoardFixture();
+        f.Place("2\n8\n3");
+        var top = f.At(0, 2);
+        var dragged = f.At(0, 1);
+        var checker = new InvariantChecker(f.Runtime);
+        f.Press(dragged);
+        f.DragTo(0.65f, 1f, 6);
+
+        // A merge's late drop reaches the tile on top while the dragged tile still holds one of its corners.
+        top.DropThisTile(false);
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            f.DragTo(0.65f + 0.03f * frame, 1f, 1);
+            Assert.Null(checker.Check());
+        }
+        f.Release();
+        f.Runtime.Seconds(1);
+
+        // The move raised a row: the tile that stood on the dragged one rests on the 3.
+        Assert.Same(top, f.At(0, 2));
+    }
+
+    [Fact]
+    public void A_drop_that_reaches_a_tile_moving_onto_its_partner_lets_the_merge_finish()
+    {
+        var f = new BoardFixture();
+        f.Place("8\n8");
+        var falling = f.At(0, 1);
+        var partner = f.At(0, 0);
+        var checker = new InvariantChecker(f.Runtime);
+
+        falling.DropThisTile(false);
+        f.Runtime.Frames(4);
+        // Almost on its partner, a chain's drop reaches it again.
+        falling.DropThisTile(false);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            f.Runtime.Frame(TestRuntime.Frame);
+            Assert.Null(checker.Check());
+        }
+
+        // The two 8s made a 9 (which the row that rose after it may have merged further).
+        Assert.DoesNotContain(partner, f.Tiles);
+        Assert.True(falling.id >= 9);
+    }
+
+    [Fact]
+    public void A_tile_moving_onto_a_partner_whose_number_changes_stops_above_it_at_once()
+    {
+        var f = new BoardFixture();
+        f.Place("8\n.\n8");
+        var falling = f.At(0, 2);
+        var partner = f.At(0, 0);
+        var checker = new InvariantChecker(f.Runtime);
+
+        falling.DropThisTile(false);
+        f.Runtime.Frames(3);
+        partner.SetId(9);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            f.Runtime.Frame(TestRuntime.Frame);
+            Assert.Null(checker.Check());
+        }
+
+        Assert.Same(falling, f.At(0, 1));
+        Assert.Equal(8, falling.id);
+    }
+
+    [Fact]
+    public void A_release_beside_a_tile_that_fell_in_next_to_the_drag_snaps_to_a_free_cell()
+    {
+        var f = new BoardFixture();
+        f.Place(". . 9 . .\n. . . . .\n. . . . .\n. . 4 . .\n. . 3 . .\n. . 4 . .\n5 . 3 . .");
+        var dragged = f.At(0, 0);
+        var fallen = f.At(2, 6);
+        var checker = new InvariantChecker(f.Runtime);
+        f.Press(dragged);
+        f.DragTo(0f, 4f);
+        f.DragTo(1.1f, 4f);
+        // A tile falls, and the drag moves in under it: the two meet in the cell the fall ends on.
+        fallen.DropThisTile(false);
+        for (int frame = 1; frame <= 12; frame++)
+        {
+            f.DragTo(1.55f, 4f, 1);
+            Assert.Null(checker.Check());
+        }
+        Assert.True(ReferenceEquals(fallen, f.TileAt(2, 4)), f.Layout(7) + dragged.Node.LocalPosition);
+
+        f.Release();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            f.Runtime.Frame(TestRuntime.Frame);
+            Assert.Null(checker.Check());
+        }
+
+        // Column 1, not the fallen tile's cell (the move then raised a row under both).
+        Assert.Equal(1f, dragged.Node.LocalPosition.X);
+        Assert.Equal(2f, fallen.Node.LocalPosition.X);
+    }
+
+    [Fact]
+    public void A_release_with_every_cell_around_taken_snaps_up_its_column_and_drops_onto_what_fell_in()
+    {
+        var f = new BoardFixture();
+        f.Place(". . . 9 .\n. . . . .\n. . . . .\n. . . . .\n. . . . .\n. . . . 7\n. . 2 5 6");
+        var dragged = f.At(2, 0);
+        var fallen = f.At(3, 6);
+        var checker = new InvariantChecker(f.Runtime);
+        f.Press(dragged);
+        f.DragTo(2f, 0.97f);
+        fallen.DropThisTile(false);
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            // In under the falling 9, beside the 7 and on the 5.
+            f.DragTo(3.03f, 0.97f, 1);
+            Assert.Null(checker.Check());
+        }
+
+        f.Release();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            f.Runtime.Frame(TestRuntime.Frame);
+            Assert.Null(checker.Check());
+        }
+
+        Assert.Equal(3f, dragged.Node.LocalPosition.X);
+        Assert.Equal(fallen.Node.LocalPosition.Y + 1f, dragged.Node.LocalPosition.Y);
+    }
+
+    [Fact]
     public void Tile_dragged_between_two_equal_tiles_merges_with_only_one()
     {
         var f = new BoardFixture();
@@ -201,6 +333,28 @@ public sealed class DropAndMergeTests
 
         Assert.Equal(new[] { 3, 7, 8, 9, 9 }, f.Tiles.Select(t => t.id).Order());
         Assert.Equal(7, f.Board.CurrentScore);
+    }
+
+    [Fact]
+    public void Release_that_snaps_onto_the_cell_of_an_equal_tile_still_settling_merges_the_two()
+    {
+        var f = new BoardFixture();
+        f.Place("5 . . . .\n1 . 5 9 9");
+        var settling = f.At(0, 1);
+        var dragged = f.At(2, 0);
+        f.Press(dragged);
+        f.DragTo(0.49f, 2.1f);
+        f.DragTo(0.49f, 1.42f);
+        f.Hold(10);
+        // A drop that finds the tile already resting keeps it settling on its cell for 0.1 s.
+        settling.DropThisTile(false);
+
+        f.Release();
+        f.Runtime.Seconds(1);
+
+        Assert.DoesNotContain(dragged, f.Tiles);
+        Assert.Same(settling, f.At(0, 1));
+        Assert.Equal(6, settling.id);
     }
 
     [Fact]

@@ -48,6 +48,10 @@ public sealed class Tile : Behaviour
     // The running position tween and the cell it ends on, so a save records a moving tile where it is going.
     private NodeTween? moveTween;
     private Vector2 moveDestination;
+
+    // The running move onto an equal tile below, which a later drop request must not cut short.
+    private NodeTween? mergeMove;
+    private Tile? mergePartner;
     private bool snapping;
 
     // Only the latest drop may end the motion: an older drop's settling must not stop a later fall or a drag.
@@ -99,6 +103,9 @@ public sealed class Tile : Behaviour
         // A number that changes under a drag (a merge, a new row) decides again whether the dragged tile may pass.
         if (board.gameManager is { isDraggingTile: true, currentTileSelected: { } dragged } && dragged != this)
             boxCollider.IsTrigger = dragged.id == id;
+        // A tile on its way onto this one no longer meets an equal tile: it stops above, not inside it.
+        foreach (var tile in board.listCurrentTile)
+            if (tile.mergePartner == this && tile.IsMovingOntoPartner && tile.id != id) tile.FallAgain(this);
         txtMesh.Text = id.ToString();
         var color = board.GetColorFromId(id);
         spBgTileColor.Color = color;
@@ -156,10 +163,47 @@ public sealed class Tile : Behaviour
     public void OnReleaseDrag()
     {
         rigid.Frozen = true;
-        var p = Position2D;
-        MoveTo(new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), timeStableTilePosition).OnComplete(snapped);
+        MoveTo(SnapCell(), timeStableTilePosition).OnComplete(snapped);
         snapping = true;
         isDragging = false;
+    }
+
+    /// <summary>
+    /// The nearest cell, unless a tile of another number stands there (one that fell in beside the dragged tile):
+    /// then the nearest of the four cells around the tile that is free of one, else the first free cell above it
+    /// in its column, from where the tile drops onto what fell in.
+    /// </summary>
+    private Vector2 SnapCell()
+    {
+        var p = Position2D;
+        var nearest = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
+        if (!IsTakenByOtherNumber(nearest)) return nearest;
+        float left = MathF.Floor(p.X), bottom = MathF.Floor(p.Y);
+        var best = nearest;
+        float bestDistance = float.MaxValue;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            var cell = new Vector2(left + (corner & 1), bottom + (corner >> 1));
+            if (cell.X < 0 || cell.X > Board.width - 1 || cell.Y < 0 || cell.Y > Board.height - 1 || IsTakenByOtherNumber(cell)) continue;
+            float distance = Vector2.DistanceSquared(p, cell);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = cell;
+        }
+        if (bestDistance < float.MaxValue) return best;
+        for (float y = nearest.Y + 1; y <= Board.height - 1; y++)
+        {
+            var above = new Vector2(nearest.X, y);
+            if (!IsTakenByOtherNumber(above)) return above;
+        }
+        return nearest;
+    }
+
+    private bool IsTakenByOtherNumber(Vector2 cell)
+    {
+        foreach (var tile in board.listCurrentTile)
+            if (tile != this && tile.id != id && Vector2.DistanceSquared(tile.RestingCell(), cell) < 0.01f) return true;
+        return false;
     }
 
     private void OnSnapped()
@@ -180,7 +224,8 @@ public sealed class Tile : Behaviour
         var position = Position2D;
         foreach (var tile in board.listCurrentTile)
         {
-            if (tile == this || tile.id != id || tile.isMoving) continue;
+            // A tile settling on its cell after a drop stands there as much as one at rest.
+            if (tile == this || tile.id != id || tile.isDragging || tile.moveTween is { IsActive: true }) continue;
             if (Vector2.Distance(position, tile.Position2D) < distanceMerge) return tile;
         }
         return null;
@@ -193,6 +238,16 @@ public sealed class Tile : Behaviour
         currentUpperTile.DropThisTile(false);
         currentUpperTile = null;
     }
+
+    private bool IsStandingOnDraggedTile()
+    {
+        var p = Position2D;
+        var down = -Vector2.UnitY;
+        return IsDragged(Runtime.Physics.Raycast(p + new Vector2(-0.4f, -0.6f), down, 0.5f, layerTileMask))
+            || IsDragged(Runtime.Physics.Raycast(p + new Vector2(0.4f, -0.6f), down, 0.5f, layerTileMask));
+    }
+
+    private static bool IsDragged(RaycastHit? hit) => hit?.Collider.Node.GetBehaviour<Tile>() is { isDragging: true };
 
     public bool IsBellowTileNotFound()
     {
@@ -263,6 +318,12 @@ public sealed class Tile : Behaviour
         // tile straight down from its cell, and the move still counts as the release. Falling from between two
         // columns would cut through the tiles beside it.
         if (!Node.ActiveInHierarchy || isDragging || snapping) return;
+        // Still standing on a corner of a dragged tile, it would fall through that tile's edge: the drag's watch
+        // drops it once nothing is under it.
+        if (IsStandingOnDraggedTile()) return;
+        // On its way onto an equal tile it may already overlap (a chain's drop): the merge goes on, and its own
+        // drop follows. Re-aimed from there, the tile would look for its partner below itself and miss it.
+        if (IsMovingOntoPartner && mergePartner!.id == id && mergePartner.Node.ActiveInHierarchy) return;
         // A tile already on its way is re-aimed from where it is, so two moves never pull it at once.
         StopMove();
         StopSettling();
@@ -332,13 +393,18 @@ public sealed class Tile : Behaviour
     private static bool SameCell(Vector2 a, Vector2 b) =>
         MathF.Round(a.X) == MathF.Round(b.X) && MathF.Round(a.Y) == MathF.Round(b.Y);
 
+    private bool IsMovingOntoPartner => mergePartner != null && mergeMove is { IsActive: true } && mergeMove == moveTween;
+
     private bool CheckMergeBellowTile(Tile bellowTile, Vector2 target, int distance2Tile)
     {
         if (bellowTile.id != id) return false;
         isMoving = true;
         timeMoveMerge = timeMovePerTile * distance2Tile;
-        MoveTo(target, timeMoveMerge).OnComplete(() =>
+        mergePartner = bellowTile;
+        mergeMove = MoveTo(target, timeMoveMerge).OnComplete(() =>
         {
+            mergeMove = null;
+            mergePartner = null;
             isMoving = false;
             if (bellowTile.id == id && bellowTile.Node.ActiveInHierarchy) MergeTile(bellowTile);
             else FallAgain(bellowTile);
@@ -349,6 +415,9 @@ public sealed class Tile : Behaviour
     /// <summary>The partner changed number (or left) during the move: back to the cell above it, and drop again.</summary>
     private void FallAgain(Tile partner)
     {
+        StopMove();
+        mergeMove = null;
+        mergePartner = null;
         if (partner.Node.ActiveInHierarchy)
         {
             var p = partner.Position2D;
