@@ -21,6 +21,18 @@ public sealed class LeaderBoardTests
     }
 
     [Fact]
+    public void A_first_game_that_never_passed_9_reports_9_as_the_best_tile_not_0()
+    {
+        var rank = RankFixture.Boot();
+        rank.Game.Click("btnPlay");
+        rank.WaitSignedIn();
+
+        rank.Game.Gm.LoseGame();
+
+        Assert.Equal(9, Assert.Single(rank.Service.GetEntries(LeaderboardIds.leaderboard_high_merge)).Score);
+    }
+
+    [Fact]
     public void A_game_lost_before_sign_in_reports_nothing_and_the_next_loss_reports_the_stored_bests()
     {
         var rank = RankFixture.Boot();

@@ -283,7 +283,8 @@ public sealed class GameManager : Behaviour
         StartRoutine(AnimationLoseGame());
         var leaderBoard = LeaderBoard.instance;
         leaderBoard?.AddScoreToLearderBoard(store.GetInt(KeyGame.HIGHEST_SCORE, 0), LeaderboardIds.leaderboard_high_score);
-        leaderBoard?.AddScoreToLearderBoard(store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, 0), LeaderboardIds.leaderboard_high_merge);
+        // Nothing is stored until a game passes 9, the number every game reaches, so that is the best before it.
+        leaderBoard?.AddScoreToLearderBoard(store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, 9), LeaderboardIds.leaderboard_high_merge);
     }
 
     private IEnumerator AnimationLoseGame()
