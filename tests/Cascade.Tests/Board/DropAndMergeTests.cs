@@ -186,6 +186,28 @@ public sealed class DropAndMergeTests
     }
 
     [Fact]
+    public void A_drag_does_not_enter_the_cell_a_tile_is_falling_into()
+    {
+        var f = new BoardFixture();
+        f.Place("5 .\n. .\n. .\n2 7");
+        var falling = f.At(0, 3);
+        var dragged = f.At(1, 0);
+        f.Press(dragged);
+        f.DragTo(1f, 1f, 6);
+        f.Hold(10);
+
+        // A chain's drop starts the fall; the drag heads for the cell the fall ends on.
+        falling.DropThisTile(false);
+        f.DragTo(0.1f, 1f, 4);
+        f.Hold(20);
+
+        Assert.Same(falling, f.At(0, 1));
+        var gap = Vector2.Abs(dragged.Position2D - falling.Position2D);
+        // Tiles are 0.96 wide: the drag stops against the fallen tile, not inside it.
+        Assert.True(gap.X >= 0.959f || gap.Y >= 0.959f, $"dragged tile at {dragged.Position2D} inside the fallen tile");
+    }
+
+    [Fact]
     public void A_drop_of_a_tile_still_on_a_corner_of_the_dragged_tile_waits_for_the_drag_to_clear_it()
     {
         var f = new BoardFixture();
@@ -289,7 +311,7 @@ public sealed class DropAndMergeTests
     }
 
     [Fact]
-    public void A_release_with_every_cell_around_taken_snaps_up_its_column_and_drops_onto_what_fell_in()
+    public void A_drag_toward_the_cell_a_fall_ends_on_waits_beside_it_and_its_release_goes_back()
     {
         var f = new BoardFixture();
         f.Place(". . . 9 .\n. . . . .\n. . . . .\n. . . . .\n. . . . .\n. . . . 7\n. . 2 5 6");
@@ -301,7 +323,7 @@ public sealed class DropAndMergeTests
         fallen.DropThisTile(false);
         for (int frame = 1; frame <= 30; frame++)
         {
-            // In under the falling 9, beside the 7 and on the 5.
+            // Toward the cell the falling 9 ends on, beside the 7 and above the 5: the drag waits beside it.
             f.DragTo(3.03f, 0.97f, 1);
             Assert.Null(checker.Check());
         }
@@ -313,8 +335,8 @@ public sealed class DropAndMergeTests
             Assert.Null(checker.Check());
         }
 
-        Assert.Equal(3f, dragged.Node.LocalPosition.X);
-        Assert.Equal(fallen.Node.LocalPosition.Y + 1f, dragged.Node.LocalPosition.Y);
+        Assert.Same(dragged, f.At(2, 0));
+        Assert.Same(fallen, f.At(3, 1));
     }
 
     [Fact]

@@ -157,8 +157,26 @@ public sealed class Tile : Behaviour
         UpdateCheckDropUpperTile();
         var current = Position2D;
         var target = current + (vecPos - current) * MathF.Min(1f, Time.DeltaTime * speedDrag);
+        if (EntersCellOfFallingTile(current, target)) return;
         rigid.MoveTowards(target);
     }
+
+    /// <summary>
+    /// Whether the drag would enter the cell a tile of another number is falling into: the collision sees the tile
+    /// where it is, not where its fall ends, so the fall would land inside the dragged tile.
+    /// </summary>
+    private bool EntersCellOfFallingTile(Vector2 current, Vector2 target)
+    {
+        foreach (var tile in board.listCurrentTile)
+        {
+            if (tile == this || tile.id == id || tile.moveTween is not { IsActive: true }) continue;
+            if (OverlapsCell(target, tile.moveDestination) && !OverlapsCell(current, tile.moveDestination)) return true;
+        }
+        return false;
+    }
+
+    private static bool OverlapsCell(Vector2 position, Vector2 cell) =>
+        MathF.Abs(position.X - cell.X) < 1f && MathF.Abs(position.Y - cell.Y) < 1f;
 
     public void OnReleaseDrag()
     {
