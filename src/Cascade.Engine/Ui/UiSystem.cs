@@ -110,6 +110,14 @@ public sealed class UiSystem
         return hit != null && FindClickTarget(hit) == widget.Node;
     }
 
+    /// <summary>Clicks the widget from outside the pointer (a key) when the pointer could click it now; false otherwise.</summary>
+    public bool PressIfClickable(Selectable widget)
+    {
+        if (!IsClickable(widget)) return false;
+        widget.Click();
+        return true;
+    }
+
     internal void MarkCanvasOrderDirty() => canvasOrderDirty = true;
 
     internal void Register(Canvas canvas)

@@ -5,6 +5,9 @@ public static class KeyGame
 {
     public const string GAME_STATE = "GAME_STATE";
     public const string HIGHEST_MERGE_NUMBER = "HIGHEST_MERGE";
+
+    /// <summary>Nothing is stored under HIGHEST_MERGE until a game passes 9, the number every game starts from.</summary>
+    public const int HIGHEST_MERGE_DEFAULT = 9;
     public const string HIGHEST_SCORE = "HIGHEST_SCORE";
     public const string TOTAL_COIN = "TOTAL_COIN";
     public const string AMOUNT_OF_ITEM_MISSILE = "MISSILE_AMOUNT";

@@ -82,7 +82,7 @@ public sealed class GameManager : Behaviour
     private void LoadScoreSaved()
     {
         var store = Runtime.Store;
-        highestMergeNumber = store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, 9);
+        highestMergeNumber = store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, KeyGame.HIGHEST_MERGE_DEFAULT);
         highestScore = store.GetInt(KeyGame.HIGHEST_SCORE, 0);
         uiManager.uiGamePlay?.UpdateHighestMerge(highestMergeNumber);
         uiManager.uiGamePlay?.UpdateHighestScore(highestScore);
@@ -283,8 +283,7 @@ public sealed class GameManager : Behaviour
         StartRoutine(AnimationLoseGame());
         var leaderBoard = LeaderBoard.instance;
         leaderBoard?.AddScoreToLearderBoard(store.GetInt(KeyGame.HIGHEST_SCORE, 0), LeaderboardIds.leaderboard_high_score);
-        // Nothing is stored until a game passes 9, the number every game reaches, so that is the best before it.
-        leaderBoard?.AddScoreToLearderBoard(store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, 9), LeaderboardIds.leaderboard_high_merge);
+        leaderBoard?.AddScoreToLearderBoard(store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, KeyGame.HIGHEST_MERGE_DEFAULT), LeaderboardIds.leaderboard_high_merge);
     }
 
     private IEnumerator AnimationLoseGame()

@@ -33,7 +33,6 @@ public sealed class UIEndGame : Behaviour
         if (txtScore != null) txtScore.Text = (board?.CurrentScore ?? 0).ToString();
         if (txtBestScore != null) txtBestScore.Text = store.GetInt(KeyGame.HIGHEST_SCORE, 0).ToString();
         if (txtMerge != null) txtMerge.Text = (board?.CurrentMergeNumber ?? 0).ToString();
-        // Nothing is stored until a game passes 9, the number every game starts from, so that is the best before it.
-        if (txtBestMerge != null) txtBestMerge.Text = store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, 9).ToString();
+        if (txtBestMerge != null) txtBestMerge.Text = store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, KeyGame.HIGHEST_MERGE_DEFAULT).ToString();
     }
 }

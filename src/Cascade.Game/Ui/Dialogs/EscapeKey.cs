@@ -23,8 +23,8 @@ public sealed class EscapeKey(Runtime runtime)
         top = null;
         topClose = null;
         FindTopDialog(gm);
-        if (top == null) return gm.uiManager.uiGamePlay?.btnSettingInGame is { } settings && KeyboardPress.Press(runtime.Ui, settings);
-        return topClose != null && KeyboardPress.Press(runtime.Ui, topClose);
+        if (top == null) return gm.uiManager.uiGamePlay?.btnSettingInGame is { } settings && runtime.Ui.PressIfClickable(settings);
+        return topClose != null && runtime.Ui.PressIfClickable(topClose);
     }
 
     private void FindTopDialog(GameManager gm)
