@@ -55,7 +55,11 @@ public static class ScriptHost
                 errors.WriteLine($"cascade: cannot open a window: {e.Message} (use --headless to run without one)");
                 return ExitCode.Failure;
             }
-            var session = new ScriptSession(path, runtime, GameProcess.Boot, new WindowScreenshots(host), output, errors) { Stats = stats };
+            var session = new ScriptSession(path, runtime, GameProcess.Boot, new WindowScreenshots(host), output, errors)
+            {
+                Stats = stats,
+                Keys = new GameKeys(runtime, host),
+            };
             status = Drive(new ScriptRunner(commands, session), Measured(new WindowFrames(host, HeadlessFrames.FrameStep), stats));
             if (stats != null && options.Baseline) stats.MeasureBaseline(runtime, errors);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Cascade.Desktop.Host;
 
 namespace Cascade.Desktop.Cli;
 
@@ -38,6 +39,7 @@ public sealed class ScriptParser(TuneCatalog tunes)
             "move" => new MoveCommand(Cell(line, "move X Y")),
             "release" => NoArguments(line, new ReleaseCommand()),
             "drag" => Drag(line),
+            "key" => Key(line),
             "wait" => Wait(line),
             "wait-idle" => NoArguments(line, new WaitIdleCommand()),
             "pause" => NoArguments(line, new PauseCommand(true)),
@@ -121,6 +123,14 @@ public sealed class ScriptParser(TuneCatalog tunes)
         float seconds = line.ArgumentCount == 5 ? line.Float(5, minimum: 0) : DragCommand.DefaultSeconds;
         if (seconds <= 0) throw line.Error("drag: SECONDS must be more than 0");
         return new DragCommand(new Vector2(line.Float(1), line.Float(2)), new Vector2(line.Float(3), line.Float(4)), seconds);
+    }
+
+    private static KeyCommand Key(ScriptLine line)
+    {
+        line.Expect(1, "key NAME");
+        var key = GameKeys.Named(line.Word(1))
+            ?? throw line.Error($"key: unknown key '{line.Word(1)}' (use {GameKeys.NameList})");
+        return new KeyCommand(key);
     }
 
     private static WaitCommand Wait(ScriptLine line)

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Cascade.Desktop.Host;
 using Cascade.Engine.Automation;
 using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
 
 namespace Cascade.Desktop.Cli;
 
-/// <summary>What the commands of one script run act on: the runtime, its scripted pointer and the outputs.</summary>
+/// <summary>What the commands of one script run act on: the runtime, its scripted pointer and keys, and the outputs.</summary>
 public sealed class ScriptSession
 {
     private readonly Action<Runtime> boot;
@@ -25,6 +26,7 @@ public sealed class ScriptSession
         Screenshots = screenshots;
         Output = output;
         Errors = errors;
+        Keys = new GameKeys(runtime);
         // The script's pointer stands in for the mouse, so clicks and drags take the player's path.
         runtime.PointerSource = Pointer;
     }
@@ -36,6 +38,8 @@ public sealed class ScriptSession
     public IScreenshots Screenshots { get; }
     public TextWriter Output { get; }
     public TextWriter Errors { get; }
+    /// <summary>What <c>key</c> presses: the window's keys, given the window when the run is watched in one.</summary>
+    public GameKeys Keys { get; init; }
     /// <summary>The <c>--stats</c> figures of this run, when asked for.</summary>
     public FrameStats? Stats { get; init; }
 

@@ -120,9 +120,7 @@ public sealed class WindowHost : IHostKeys, IDisposable
         int code;
         while ((code = Raylib.GetKeyPressed()) != 0)
         {
-            var key = (KeyboardKey)code;
-            if (key == KeyboardKey.F11) ToggleFullscreen();
-            KeyPressed?.Invoke(key);
+            KeyPressed?.Invoke((KeyboardKey)code);
         }
     }
 

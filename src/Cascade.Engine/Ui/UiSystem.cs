@@ -118,6 +118,14 @@ public sealed class UiSystem
         return true;
     }
 
+    /// <summary>A press made by the program rather than the pointer: it runs when the widget is interactable, covered or not.</summary>
+    public bool Press(Selectable widget)
+    {
+        if (!widget.Node.ActiveInHierarchy || !widget.IsInteractable()) return false;
+        widget.Click();
+        return true;
+    }
+
     internal void MarkCanvasOrderDirty() => canvasOrderDirty = true;
 
     internal void Register(Canvas canvas)

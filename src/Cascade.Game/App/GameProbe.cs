@@ -16,6 +16,8 @@ public sealed class GameProbe : Behaviour, IDumpContributor, IIdleProbe, IBoardS
 {
     public GameManager gameManager = null!;
 
+    private readonly List<DialogMarker> showing = new();
+
     /// <summary>
     /// At rest: nothing moves and no delayed step of a move, a booster or a loss is still to come. Timers that only
     /// wait for the player (the hint, the seats, the second-chance offer) do not count.
@@ -28,20 +30,16 @@ public sealed class GameProbe : Behaviour, IDumpContributor, IIdleProbe, IBoardS
             var board = gm.board;
             if (board.IsRaisePending || board.comboManager.IsShowPending) return false;
             if (board.powerManager.IsGlowFlying || gm.uiManager.uiGamePlay is { IsFillingToFull: true }) return false;
-            if (gm.itemManager.isUsingItem || gm.IsLoseSequencePlaying || IsVideoPlaying()) return false;
+            // The video ends by itself, and its reward starts the second chance's rockets.
+            if (gm.itemManager.isUsingItem || gm.IsLoseSequencePlaying || AdsMediation.instance is { IsVideoUnderway: true }) return false;
             foreach (var tile in board.listCurrentTile)
             {
-                // A tile's delayed calls are the steps of a chain: its late drop after a merge, the drop passed
-                // up from the tile below, its raise request.
-                if (tile.isMoving || tile.HasRunningRoutines || tile.Node.IsTweening()) return false;
+                // A drop still due is a step of a chain: the late drop after a merge, the drop passed up a column.
+                if (tile.Motion != TileMotion.Resting || tile.HasDropDue) return false;
             }
             return true;
         }
     }
-
-    /// <summary>The video ends by itself, and its reward starts the second chance's rockets.</summary>
-    private static bool IsVideoPlaying() =>
-        AdsMediation.instance?.rewardedVideoProvider is LocalRewardedVideoProvider video && (video.IsShowing || video.IsAnswerPending);
 
     public Vector3 CellToWorld(Vector2 cell) => gameManager.board.trfTileContainer.TransformPoint(new Vector3(cell, 0f));
 
@@ -51,6 +49,7 @@ public sealed class GameProbe : Behaviour, IDumpContributor, IIdleProbe, IBoardS
         var board = gm.board;
         var store = Runtime.Store;
         dump["isPlayGame"] = gm.isPlayGame;
+        dump["mode"] = gm.flow.Mode.ToString();
         dump["score"] = board.CurrentScore;
         dump["best"] = store.GetInt(KeyGame.HIGHEST_SCORE, 0);
         dump["merge"] = board.CurrentMergeNumber;
@@ -80,6 +79,7 @@ public sealed class GameProbe : Behaviour, IDumpContributor, IIdleProbe, IBoardS
                 ["y"] = Math.Round(p.Y, 3),
                 ["xn"] = tile.tileXn.xnType.ToString(),
                 ["moving"] = tile.isMoving,
+                ["motion"] = tile.Motion.ToString(),
             });
         }
         dump["tiles"] = tiles;
@@ -92,17 +92,11 @@ public sealed class GameProbe : Behaviour, IDumpContributor, IIdleProbe, IBoardS
         dump["hint"] = hint;
         dump["warning"] = board.dangerFullBoard.IsBlinking;
         var dialogs = new JsonArray();
-        if (gm.uiManager.uiEndGame is { } end && end.Node.ActiveInHierarchy) dialogs.Add("uiEndGame");
-        if (gm.secondChance is { ActiveInHierarchy: true }) dialogs.Add("secondChance");
-        if (AdsMediation.instance?.rewardedVideoProvider is LocalRewardedVideoProvider { IsShowing: true }) dialogs.Add("rewardedVideo");
-        if (gm.uiManager.settingDialog is { } setting && setting.Node.ActiveInHierarchy) dialogs.Add("settingDialog");
-        if (gm.uiManager.settingInGameDialog is { } inGame && inGame.Node.ActiveInHierarchy) dialogs.Add("settingInGameDialog");
-        if (Runtime.FindObjectOfType<PauseSetting>() != null) dialogs.Add("pauseSetting");
-        if (gm.uiManager.quickBuyItemDialog is { } quickBuy && quickBuy.Node.ActiveInHierarchy) dialogs.Add("quickBuyItemDialog");
-        if (gm.uiManager.rewardBundleDialog is { } bundle && bundle.Node.ActiveInHierarchy) dialogs.Add("rewardBundleDialog");
-        var games = Runtime.FindObjectOfType<LocalGamesService>();
-        if (games is { IsShowing: true }) dialogs.Add("leaderboardScreen");
+        DialogMarker.FindShowing(Runtime, showing);
+        foreach (var dialog in showing) dialogs.Add(dialog.dumpName);
+        showing.Clear();
         dump["dialogs"] = dialogs;
+        var games = Runtime.FindObjectOfType<LocalGamesService>();
         dump["leaderboardEntries"] = games?.EntryCount ?? 0;
         dump["theme"] = Runtime.FindObjectOfType<ThemeScrollController>(includeInactive: true)?.SelectedThemeId ?? 0;
         dump["toast"] = ToastUIScript.Instance?.ShownText;

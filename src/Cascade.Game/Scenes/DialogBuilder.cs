@@ -71,7 +71,7 @@ public static class DialogBuilder
 
     private static SettingDialog BuildSettingDialog(Node uiCanvas, UIManager uiManager)
     {
-        var (root, panel) = Dialog(uiCanvas, "settingDialog", new Vector2(880, 980), "Settings", "btnCloseSetting");
+        var (root, panel) = Dialog(uiCanvas, "settingDialog", new Vector2(880, 980), "Settings", "btnCloseSetting", overGame: false);
         var dialog = root.AddBehaviour<SettingDialog>();
         dialog.uiManager = uiManager;
         dialog.btnRateUs = Button(panel, "btnRateUs", Bottom, new Vector2(0, 90), new Vector2(560, 150), "Rate us",
@@ -89,7 +89,8 @@ public static class DialogBuilder
 
     private static SettingInGameDialog BuildSettingInGameDialog(Node uiCanvas, UIManager uiManager)
     {
-        var (root, panel) = Dialog(uiCanvas, "settingInGameDialog", new Vector2(880, 1100), "Settings", "btnCloseSettingInGame");
+        var (root, panel) = Dialog(uiCanvas, "settingInGameDialog", new Vector2(880, 1100), "Settings", "btnCloseSettingInGame",
+            overGame: true);
         var dialog = root.AddBehaviour<SettingInGameDialog>();
         dialog.uiManager = uiManager;
         dialog.btnNewGame = Button(panel, "btnNewGame", Bottom, new Vector2(0, 250), new Vector2(600, 150), "New game",
@@ -110,7 +111,8 @@ public static class DialogBuilder
     /// <summary>A plain panel: it closes at once, without animation or sound.</summary>
     private static PauseSetting BuildPauseSetting(Node uiCanvas)
     {
-        var (root, panel) = Dialog(uiCanvas, "pauseSetting", new Vector2(760, 860), "Pause", "btnClosePause", animated: false);
+        var (root, panel) = Dialog(uiCanvas, "pauseSetting", new Vector2(760, 860), "Pause", "btnClosePause", overGame: true,
+            animated: false);
         var pause = root.AddBehaviour<PauseSetting>();
         pause.btnSound = Switch(panel, "btnSound", new Vector2(0, 70), "Sound");
         pause.btnRate = Button(panel, "btnRate", Bottom, new Vector2(0, 90), new Vector2(520, 150), "Rate us",
@@ -123,7 +125,7 @@ public static class DialogBuilder
 
     /// <summary>A dimmed cover named after the dialog with its panel, title and close button, and the popup that opens and closes it.</summary>
     private static (Node Root, Node Panel) Dialog(Node uiCanvas, string name, Vector2 size, string title, string closeName,
-        bool animated = true)
+        bool overGame, bool animated = true)
     {
         var dim = Stretch(uiCanvas, name).Node.AddBehaviour<Image>();
         dim.Color = Dim;
@@ -139,6 +141,7 @@ public static class DialogBuilder
         popup.objectWillDisable = root;
         popup.isHasCloseAnimation = animated;
         close.OnClick.AddListener(popup._Close);
+        MarkDialog(root, name, close, overGame);
         if (animated) AddOpenClose(root, panel);
         return (root, panel);
     }

@@ -200,6 +200,8 @@ public static class HudBuilder
         end.txtMerge = Row(dialog.Node, "Highest tile", -450);
         end.txtBestMerge = Row(dialog.Node, "Best tile", -560);
         end.btnRematch = Button(dialog.Node, "btnRematch", Bottom, new Vector2(0, 70), new Vector2(520, 160), "Rematch", button, 72f);
+        // It closes only by its own button, which leaves the game.
+        MarkDialog(dim.Node, "uiEndGame", null, modalOverGame: false);
         dim.Node.SetActive(false);
         return end;
     }

@@ -125,6 +125,7 @@ public static class RankBuilder
         var close = closeImage.Node.AddBehaviour<Button>();
         close.TargetGraphic = closeImage;
         close.OnClick.AddListener(service.CloseLeaderboardUI);
+        MarkDialog(root, "leaderboardScreen", close, modalOverGame: false);
         root.SetActive(false);
         service.leaderboardScreen = root;
         // The scene's leaderboard has not woken yet, so its single instance may still be the last scene's.

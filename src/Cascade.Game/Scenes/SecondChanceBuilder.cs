@@ -47,6 +47,8 @@ public static class SecondChanceBuilder
         var noThank = Button(dialog.Node, "btnNoThank", Bottom, new Vector2(0, 90), new Vector2(420, 110), "No, thanks",
             GameArt.Button(GameArt.PanelLight, GameArt.Panel), 50f);
 
+        // The offer ends only by watching or declining.
+        MarkDialog(dim.Node, "secondChance", null, modalOverGame: false);
         var secondChance = dim.Node.AddBehaviour<SecondChance>();
         secondChance.fillCircle = ring;
         secondChance.btnShowAds = watch;
@@ -92,6 +94,8 @@ public static class SecondChanceBuilder
             DialogArt.CloseIcon());
         var close = closeImage.Node.AddBehaviour<Button>();
         close.TargetGraphic = closeImage;
+        // Skipping is its own close: closed early, no reward.
+        MarkDialog(cover.Node, "rewardedVideo", close, modalOverGame: true);
 
         var provider = root.AddBehaviour<LocalRewardedVideoProvider>();
         provider.panel = cover.Node;

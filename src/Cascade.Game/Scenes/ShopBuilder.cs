@@ -114,7 +114,7 @@ public static class ShopBuilder
 
     private static RewardBundleDialog BuildRewardBundleDialog(Node uiCanvas, UIManager ui)
     {
-        var (root, panel) = Dialog(uiCanvas, "RewardBundleDialog", new Vector2(900, 1080), "Reward", "btnCloseReward");
+        var (root, panel) = Dialog(uiCanvas, "RewardBundleDialog", "rewardBundleDialog", new Vector2(900, 1080), "Reward", "btnCloseReward");
         var dialog = root.AddBehaviour<RewardBundleDialog>();
         dialog.uiManager = ui;
         var container = Rect(panel, "trfGoldContainer", Top, new Vector2(0, -190), new Vector2(360, 260)).Node;
@@ -140,7 +140,8 @@ public static class ShopBuilder
 
     private static QuickBuyItemDialog BuildQuickBuyItemDialog(Node uiCanvas, UIManager ui)
     {
-        var (root, panel) = Dialog(uiCanvas, "QuickBuyItemDialog", new Vector2(940, 1060), "Boosters", "btnQuickBuyClose");
+        var (root, panel) = Dialog(uiCanvas, "QuickBuyItemDialog", "quickBuyItemDialog", new Vector2(940, 1060), "Boosters",
+            "btnQuickBuyClose");
         var dialog = root.AddBehaviour<QuickBuyItemDialog>();
         dialog.uiManager = ui;
         dialog.btnClose = panel.Children[^1].GetBehaviour<Button>();
@@ -162,7 +163,8 @@ public static class ShopBuilder
         return dialog;
     }
 
-    private static (Node Root, Node Panel) Dialog(Node uiCanvas, string name, Vector2 size, string title, string closeName)
+    /// <summary>Both cover whatever they open over, a game included.</summary>
+    private static (Node Root, Node Panel) Dialog(Node uiCanvas, string name, string dumpName, Vector2 size, string title, string closeName)
     {
         var dim = Stretch(uiCanvas, name).Node.AddBehaviour<Image>();
         dim.Color = Dim;
@@ -176,6 +178,7 @@ public static class ShopBuilder
         var close = closeImage.Node.AddBehaviour<Button>();
         close.TargetGraphic = closeImage;
         close.OnClick.AddListener(popup._Close);
+        MarkDialog(root, dumpName, close, modalOverGame: true);
         return (root, panel);
     }
 

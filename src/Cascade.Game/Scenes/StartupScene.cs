@@ -28,7 +28,9 @@ public static class StartupScene
         camera.BackgroundColor = GameArt.Background;
         new Node(runtime, "DoOnMainThread").AddBehaviour<DoOnMainThread>();
         SoundBuilder.Build(runtime);
-        new Node(runtime, "AdsMediation").AddBehaviour<AdsMediation>();
+        // Kept across loads with its video panel, so a later start-up scene finds both there already.
+        if (runtime.FindObjectOfType<AdsMediation>() == null)
+            new Node(runtime, "AdsMediation").AddBehaviour<AdsMediation>().rewardedVideoProvider = SecondChanceBuilder.VideoPanel(runtime);
         new Node(runtime, "AnalyticsService").AddBehaviour<LocalAnalyticsService>();
         LoadingScreenCanvas(runtime);
         DialogBuilder.Toast(runtime);

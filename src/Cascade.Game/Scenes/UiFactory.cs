@@ -2,6 +2,7 @@ using System.Numerics;
 using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
 using Cascade.Engine.Ui;
+using Cascade.Game.Ui.Dialogs;
 
 namespace Cascade.Game.Scenes;
 
@@ -86,4 +87,14 @@ public static class UiFactory
     }
 
     public static Vector2 Anchor(float x, float y) => new(x, y);
+
+    /// <summary>Makes the node a dialog known by this name, closed by this button, holding the game while shown when it covers one.</summary>
+    public static DialogMarker MarkDialog(Node root, string dumpName, Button? close, bool modalOverGame)
+    {
+        var marker = root.AddBehaviour<DialogMarker>();
+        marker.dumpName = dumpName;
+        marker.closeButton = close;
+        marker.isModalOverGame = modalOverGame;
+        return marker;
+    }
 }

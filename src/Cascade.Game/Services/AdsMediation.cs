@@ -3,7 +3,6 @@ using Cascade.Engine.App;
 using Cascade.Engine.Core;
 using Cascade.Game.BoardLogic;
 using Cascade.Game.Core;
-using Cascade.Game.Scenes;
 
 namespace Cascade.Game.Services;
 
@@ -30,7 +29,7 @@ public sealed class AdsMediation : Behaviour
     public bool isConfigFetched;
     public string DebugDevice = "";
 
-    /// <summary>Set before the first frame to replace the local services; built on demand otherwise.</summary>
+    /// <summary>Wired by the start-up scene's builder (tests may put their own in before the first frame).</summary>
     public IRewardedVideoProvider? rewardedVideoProvider;
     public IRemoteConfig? remoteConfig;
 
@@ -87,6 +86,9 @@ public sealed class AdsMediation : Behaviour
     // A component left behind by a runtime that no longer runs offers nothing, as with the single-instance rule.
     public bool HaveReward() => isRewadLoaded && EnableReward && Runtime == Runtime.Current;
 
+    /// <summary>A video is showing or its answer has yet to arrive.</summary>
+    public bool IsVideoUnderway => rewardedVideoProvider?.IsBusy ?? false;
+
     public void ShowReward()
     {
         if (HaveReward()) rewardedVideoProvider!.ShowRewardedVideo(RewardedAdUnit);
@@ -122,7 +124,11 @@ public sealed class AdsMediation : Behaviour
         }
 
         app.Log("Adslog: init with id ");
-        rewardedVideoProvider ??= SecondChanceBuilder.VideoPanel(Runtime);
+        if (rewardedVideoProvider == null)
+        {
+            app.LogError("Adslog: no rewarded video provider is wired: no videos");
+            return;
+        }
         rewardedVideoProvider.Init(AppKey(), RewardedAdUnit);
         rewardedVideoProvider.ValidateIntegration();
         rewardedVideoProvider.AvailabilityChanged += availabilityChanged;

@@ -19,5 +19,8 @@ public interface IRewardedVideoProvider
 
     void ShowRewardedVideo(string placement);
 
+    /// <summary>A video is showing, or its reward or close is still on its way to the game.</summary>
+    bool IsBusy { get; }
+
     void OnPause(bool paused);
 }

@@ -41,6 +41,8 @@ public sealed class LocalRewardedVideoProvider : Behaviour, IRewardedVideoProvid
     /// <summary>The video has ended and its reward or close is on its way to the game.</summary>
     public bool IsAnswerPending => showAnswer is { IsDone: false };
 
+    public bool IsBusy => IsShowing || IsAnswerPending;
+
     protected override void Awake()
     {
         int seconds = (int)MathF.Ceiling(videoLength);

@@ -30,7 +30,7 @@ public sealed class WindowTitleTests
     [Fact]
     public void The_caption_changes_only_when_the_score_does()
     {
-        var game = TestGame.Boot(board: ". . . . .\n1 . . . .\n1 . . . 5", score: 10);
+        var game = TestGame.Boot(board: ". . . . .\n1 . . . .\n2 1 . . 5", score: 10);
         var title = new WindowTitle(game.Runtime);
         Assert.True(title.Refresh());
         string before = title.Text;
@@ -39,7 +39,7 @@ public sealed class WindowTitleTests
         Assert.False(title.Refresh());
         Assert.Same(before, title.Text);
 
-        game.Drag(0, 1, 0, 2, 0.1);
+        game.Drag(0, 1, 1, 1, 0.1);
         game.WaitIdle();
         Assert.True(game.Board.CurrentScore > 10);
         Assert.True(title.Refresh());

@@ -197,7 +197,7 @@ public sealed class BoardModelTests
     public void Second_chance_targets_exactly_the_tiles_above_row_2_in_list_order()
     {
         // The real scene: the second chance also launches its fireworks at these tiles.
-        var game = Support.TestGame.Boot(board: "6 . . . .\n5 . . . 4\n4 . . . 3\n3 . . . .\n2 . . . 1");
+        var game = Support.TestGame.Boot(board: "6 . . . .\n5 . . . 4\n4 . . . 3\n3 . . . 2\n2 . . . 1");
 
         game.Board.RecieveSecondChance();
 

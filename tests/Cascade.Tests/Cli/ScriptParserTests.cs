@@ -1,5 +1,6 @@
 using Cascade.Desktop.Cli;
 using Cascade.Engine.Core;
+using Raylib_cs;
 using Xunit;
 
 namespace Cascade.Tests.Cli;
@@ -20,12 +21,29 @@ public sealed class ScriptParserTests
     [InlineData("state {tiles:", "state: not valid JSON")]
     [InlineData("tune Camera.Zoom 2", "tune: Camera has no settable field or property 'Zoom'")]
     [InlineData("click a/b/c", "click: 'a/b/c' is not NAME or Dialog/NAME")]
+    [InlineData("key Enter", "key: unknown key 'Enter' (use Esc, F3, F4, F11)")]
+    [InlineData("key", "key takes 1 argument: key NAME")]
+    [InlineData("key Esc F3", "key takes 1 argument: key NAME")]
     public void Malformed_line_is_refused_with_its_number_and_why(string line, string message)
     {
         var error = Assert.Throws<ScriptSyntaxException>(() => new ScriptParser(Catalog).Parse($"# setup\n\nstart\n{line}\ndump"));
 
         Assert.Equal(4, error.Line);
         Assert.StartsWith(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData("key Esc", KeyboardKey.Escape)]
+    [InlineData("key escape", KeyboardKey.Escape)]
+    [InlineData("key ESC", KeyboardKey.Escape)]
+    [InlineData("key F3", KeyboardKey.F3)]
+    [InlineData("key f4", KeyboardKey.F4)]
+    [InlineData("key F11", KeyboardKey.F11)]
+    public void Key_names_are_read_in_any_case(string line, KeyboardKey key)
+    {
+        var command = Assert.Single(new ScriptParser(Catalog).Parse(line));
+
+        Assert.Equal(key, Assert.IsType<KeyCommand>(command).Key);
     }
 
     [Fact]

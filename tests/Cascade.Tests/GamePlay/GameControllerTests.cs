@@ -126,7 +126,7 @@ public class GameControllerTests
     [Fact]
     public void A_press_while_a_tile_falls_is_refused_and_its_release_starts_no_hint()
     {
-        var game = TestGame.Play(board: "4 . . . .\n. . . . .\n. . . . .\n1 2 3 5 4");
+        var game = TestGame.Play(board: "4 . . . .\n3 . . . .\n2 . . . .\n1 2 3 5 4");
         game.Drag(0, 3, 1, 3, 0.1);
         game.Frames(2);
         Assert.True(game.Board.HasTileMoving());

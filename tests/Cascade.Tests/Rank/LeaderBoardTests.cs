@@ -1,6 +1,8 @@
 using Cascade.Game.BoardLogic;
 using Cascade.Game.Core;
 using Cascade.Game.Ui.Lobby;
+using Cascade.Game.Scenes;
+using Cascade.Game.Services;
 
 namespace Cascade.Tests.RankPage;
 
@@ -47,10 +49,18 @@ public sealed class LeaderBoardTests
         rank.WaitSignedIn();
         Assert.Equal(0, rank.Service.EntryCount);
 
+        // A game is lost once; the next loss is the next game's.
+        var lost = rank.Game.Gm;
+        rank.Game.Runtime.Scenes.LoadScene(MainScene.Index);
+        rank.Game.RunUntil(() => GameManager.mInstance != lost && GameManager.mInstance != null, 5);
+        rank.Game.Frames(2);
+        rank.Game.Click("btnPlay");
+        rank.WaitSignedIn();
         rank.Game.Gm.LoseGame();
 
-        Assert.Equal(420, Assert.Single(rank.Service.GetEntries(LeaderboardIds.leaderboard_high_score)).Score);
-        Assert.Equal(9, Assert.Single(rank.Service.GetEntries(LeaderboardIds.leaderboard_high_merge)).Score);
+        var service = rank.Game.Runtime.FindObjectOfType<LocalGamesService>()!;
+        Assert.Equal(420, Assert.Single(service.GetEntries(LeaderboardIds.leaderboard_high_score)).Score);
+        Assert.Equal(9, Assert.Single(service.GetEntries(LeaderboardIds.leaderboard_high_merge)).Score);
         Assert.Contains("Reporting score 420 on leaderboard cascade.best_score", rank.Log);
         Assert.Contains("Reported score successfully", rank.Log);
     }

@@ -136,13 +136,15 @@ public sealed class ComboTests
         var (game, _, counters) = Start(ChainBoard);
         DragChainTile(game);
         game.RunUntil(() => game.Board.CurrentScore == 20, 3);
+        // The 7 is lifted to the top row and falls back slowly: 6 rows at 0.3 s take 1.8 s.
         var seven = game.TileAt(2, 0)!;
-        seven.isMoving = true;
+        seven.timeMovePerTile = 0.3f;
+        seven.Node.Position = new System.Numerics.Vector3(2f, 6f, seven.Node.Position.Z);
+        seven.DropThisTile(false);
         game.Seconds(1.5);
         Assert.Equal(0, TotalShown(counters));
 
-        seven.isMoving = false;
-        game.RunUntil(() => TotalShown(counters) == 1, 0.2 + TestRuntime.Frame);
+        game.RunUntil(() => TotalShown(counters) == 1, 0.3 + 0.2 + TestRuntime.Frame);
         Assert.Equal(1, counters[1].shown);
         game.Seconds(2);
         Assert.Equal(1, TotalShown(counters));

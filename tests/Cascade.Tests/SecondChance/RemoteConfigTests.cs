@@ -2,6 +2,7 @@ namespace Cascade.Tests.Rewards;
 
 using Cascade.Engine.App;
 using Cascade.Engine.Core;
+using Cascade.Game.Scenes;
 using Cascade.Game.Services;
 using Cascade.Tests.Support;
 using Xunit;
@@ -27,6 +28,7 @@ public sealed class RemoteConfigTests : IDisposable
         runtime = new Runtime(new RuntimeOptions { ThrowErrors = true, App = app });
         prepare?.Invoke(runtime);
         var ads = new Node(runtime, "AdsMediation").AddBehaviour<AdsMediation>();
+        ads.rewardedVideoProvider = SecondChanceBuilder.VideoPanel(runtime);
         runtime.Seconds(1.5);
         return ads;
     }

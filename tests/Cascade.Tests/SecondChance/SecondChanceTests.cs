@@ -98,6 +98,9 @@ public sealed class SecondChanceTests
         g.Game.Click("btnCloseVideo");
         Assert.False(g.Game.Runtime.IsPaused);
         Assert.False(g.Video.panel.ActiveInHierarchy);
+        // Until the video's answer has come, the offer does not know it grants nothing: the ring waits for it.
+        g.Game.RunUntil(() => !g.Video.IsBusy, 1);
+        Assert.Equal(left, g.Dialog.time);
         g.Game.Seconds(0.5);
         Assert.False(g.Granted);
         Assert.True(g.Dialog.Node.ActiveSelf);

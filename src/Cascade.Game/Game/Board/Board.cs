@@ -36,6 +36,7 @@ public sealed class Board : Behaviour
     private int currentScore;
     private RoutineHandle? raiseHandle;
     private RoutineHandle? delayedRaise;
+    private RoutineHandle? moveDecision;
     public int spawnXCoinRate = 1;
     public int spawnX1Rate = 99;
     public int percentSpawnMinNumber = 30;
@@ -105,6 +106,41 @@ public sealed class Board : Behaviour
         CurrentScore = gameState.currentScore;
         foreach (var saved in gameState.listTile) SpawnNewTile(saved.xPos, saved.yPos, saved.id, false);
     }
+
+    /// <summary>
+    /// A board stored mid-move may hold equal tiles stacked unmerged or a tile over a gap: before the first move,
+    /// the lowest such tile of each column drops (the tiles above follow it), and a full top row warns as after a
+    /// raise. Columns already at rest stay still.
+    /// </summary>
+    public void ResumeSettled()
+    {
+        if (HasTileMaxYPos(out _)) dangerFullBoard.StartCheck();
+        for (int x = 0; x < width; x++)
+        {
+            Tile? below = null;
+            for (int y = 0; y < height; y++)
+            {
+                var tile = TileOnCell(x, y);
+                if (tile == null) continue;
+                bool floats = y > (below == null ? 0 : CellY(below) + 1);
+                if (floats || below?.id == tile.id)
+                {
+                    tile.DropThisTile(false);
+                    break;
+                }
+                below = tile;
+            }
+        }
+    }
+
+    private Tile? TileOnCell(int x, int y)
+    {
+        foreach (var tile in listCurrentTile)
+            if ((int)MathF.Round(tile.Node.LocalPosition.X) == x && CellY(tile) == y) return tile;
+        return null;
+    }
+
+    private static int CellY(Tile tile) => (int)MathF.Round(tile.Node.LocalPosition.Y);
 
     private void InitBackgroundTile()
     {
@@ -299,11 +335,49 @@ public sealed class Board : Behaviour
         raiseHandle = null;
     }
 
+    /// <summary>Some tile falls, settles, snaps, moves onto a partner or is held; rising tiles do not count.</summary>
     public bool HasTileMoving()
     {
         foreach (var tile in listCurrentTile)
             if (tile.isMoving) return true;
         return false;
+    }
+
+    /// <summary>A tile moves or a drop passed up a column is still to come: the falls of a move are not over.</summary>
+    public bool HasChainUnderway()
+    {
+        foreach (var tile in listCurrentTile)
+            if (tile.isMoving || tile.HasDropDue) return true;
+        return false;
+    }
+
+    /// <summary>A move that changed its tile's cell has landed: once every fall it caused is over, a row rises unless it merged.</summary>
+    public void RaiseAfterMove()
+    {
+        if (moveDecision != null) return;
+        var handle = StartRoutine(IEDecideRaiseAfterMove());
+        moveDecision = handle.IsDone ? null : handle;
+    }
+
+    private IEnumerator IEDecideRaiseAfterMove()
+    {
+        while (HasChainUnderway()) yield return null;
+        moveDecision = null;
+        DecideRaise();
+    }
+
+    /// <summary>The next move is starting, so the falls of the last one are over: its decision is taken now, not after this one.</summary>
+    public void DecideRaiseAfterMove()
+    {
+        if (moveDecision == null) return;
+        StopRoutine(moveDecision);
+        moveDecision = null;
+        DecideRaise();
+    }
+
+    private void DecideRaise()
+    {
+        if (!hasMergeBetweenTouchAndRelease) RaiseTile1Row();
     }
 
     public bool HasTileMaxYPos(out Tile? tileHighest, int maxYPos = height - 1)
@@ -337,7 +411,7 @@ public sealed class Board : Behaviour
     }
 
     /// <summary>A raise runs or is due: tools wait for it before calling the board at rest.</summary>
-    public bool IsRaisePending => raiseHandle != null || delayedRaise is { IsDone: false };
+    public bool IsRaisePending => raiseHandle != null || moveDecision != null || delayedRaise is { IsDone: false };
 
     /// <summary>False when no couple is left; a row then rises 0.3 seconds later.</summary>
     public bool CheckHaveWayToPlay()

@@ -25,7 +25,7 @@ public sealed class GameManager : Behaviour
     public ItemManager itemManager = null!;
     public CoinManager coinManager = null!;
     public EffectManager effectManager = null!;
-    public bool isPlayGame;
+    public readonly GameFlow flow;
     public static bool isReplay;
     public static bool isPressHome;
     public int layerTileMask;
@@ -41,15 +41,24 @@ public sealed class GameManager : Behaviour
     public Node? secondChance;
     public RewardEnum rewardEnum = RewardEnum.secondChance;
 
+    /// <summary>Whether the board takes the pointer: what the game's mode says, never set by a dialog.</summary>
+    public bool isPlayGame => flow.AcceptsBoardInput;
+
     /// <summary>Once the lose sequence has begun nothing may save the board or hand input back.</summary>
-    public bool IsLosing { get; private set; }
+    public bool IsLosing => flow.IsOver;
 
     /// <summary>From the loss until the end-of-game panel has grown to full size.</summary>
-    public bool IsLoseSequencePlaying { get; private set; }
+    public bool IsLoseSequencePlaying => flow.BaseMode == GameMode.Losing;
 
     private Action? showHint;
     private Action? endLoseSequence;
     private int screenVersion;
+
+    public GameManager() => flow = new GameFlow(this);
+
+    /// <summary>The controller of this runtime's main scene, or null; one left behind by another runtime does not count.</summary>
+    public static GameManager? Of(Runtime runtime) =>
+        mInstance is { IsDestroyed: false } gm && gm.Runtime == runtime ? gm : null;
 
     protected override void Awake()
     {
@@ -63,7 +72,6 @@ public sealed class GameManager : Behaviour
     protected override void Start()
     {
         isDraggingTile = false;
-        isPlayGame = true;
         coinManager.Initial();
         itemManager.Initial();
         LoadScoreSaved();
@@ -110,9 +118,12 @@ public sealed class GameManager : Behaviour
         {
             store.SetInt(KeyGame.INAPP_REVIEW, 1);
         }
+        // The once-per-game mark belongs to the game that took it, not to the next one.
+        store.DeleteKey(KeyGame.SECOND_CHANCE);
         LoadScoreSaved();
         uiManager.ActiveGamePlay();
         saveGameManager.ClearGameState();
+        flow.StartGame();
         board.Init(true);
     }
 
@@ -121,7 +132,9 @@ public sealed class GameManager : Behaviour
         LoadScoreSaved();
         uiManager.uiHeader?.Node.SetActive(false);
         uiManager.ActiveGamePlay();
+        flow.StartGame();
         board.Init(false);
+        board.ResumeSettled();
     }
 
     public void ReloadScene() => Runtime.Scenes.LoadScene(0);
@@ -139,7 +152,7 @@ public sealed class GameManager : Behaviour
     {
         // A resized window gets the camera rule again for its new shape.
         if (Runtime.Screen.Version != screenVersion) SetCamSize();
-        if (!isPlayGame || isShowingItem || Runtime.Pointer.TouchCount == 0) return;
+        if (!flow.AcceptsBoardInput || isShowingItem || Runtime.Pointer.TouchCount == 0) return;
         var touch = Runtime.Pointer.Touch;
         var world = cameraManager.camMain.ScreenToWorldPoint(touch.Position);
         var vecPos = new Vector2(world.X, world.Y);
@@ -159,14 +172,17 @@ public sealed class GameManager : Behaviour
         var tile = h.Collider.Node.GetBehaviour<Tile>();
         if (tile == null) return;
         SoundManager.Instance?.PlaySoundAtId(0);
-        board.hasMergeBetweenTouchAndRelease = false;
-        currentTileSelected = tile;
         if (board.HasTileMoving())
         {
+            // A refused press leaves the move before it alone: its merges still decide whether a row rises.
             Runtime.App.Log("isReady " + false);
         }
         else
         {
+            // The last move's falls are over, so its row decision is taken now, before this move starts its own.
+            board.DecideRaiseAfterMove();
+            board.hasMergeBetweenTouchAndRelease = false;
+            currentTileSelected = tile;
             isDraggingTile = true;
             board.SetTriggerForTile(currentTileSelected, currentTileSelected.id);
             currentTileSelected.OnStartDrag(vecPos);
@@ -202,6 +218,9 @@ public sealed class GameManager : Behaviour
         SetEnableBlinkTile();
     }
 
+    /// <summary>A held tile is let go where it is, exactly as a release there would; nothing happens when none is held.</summary>
+    public void EndHold() => MouseButtonUp();
+
     private void EndDrag()
     {
         board.DisableTriggerAllTile();
@@ -220,7 +239,7 @@ public sealed class GameManager : Behaviour
 
     private void ShowHint()
     {
-        if (board.GetCoupleTile(out var t1, out var t2))
+        if (!flow.IsOver && board.GetCoupleTile(out var t1, out var t2))
         {
             t1!.SetBlinkTile(true);
             t2!.SetBlinkTile(true);
@@ -256,12 +275,19 @@ public sealed class GameManager : Behaviour
             LoseGame();
             return;
         }
+        if (!flow.OfferSecondChance()) return;
         Runtime.App.Log("show dialog seconchance");
         secondChance?.SetActive(true);
     }
 
+    /// <summary>A reward for a game that is no longer offered the second chance (lost, or a new one) is ignored.</summary>
     public void RecieveSecondChance()
     {
+        if (!flow.TakeSecondChance())
+        {
+            Runtime.App.Log("second chance reward ignored: no second chance is offered");
+            return;
+        }
         Runtime.Store.SetInt(KeyGame.SECOND_CHANCE, 1);
         secondChance?.SetActive(false);
         board.RecieveSecondChance();
@@ -269,11 +295,11 @@ public sealed class GameManager : Behaviour
 
     public void LoseGame()
     {
-        IsLosing = true;
-        IsLoseSequencePlaying = true;
+        if (!flow.BeginLoss()) return;
+        // A booster chosen but not yet aimed goes back unspent.
+        if (isShowingItem && !itemManager.isUsingItem) itemManager.DisableShowBlackMaskItem();
         SoundManager.Instance?.PlaySoundAtId(3);
         Runtime.Store.DeleteKey(KeyGame.SECOND_CHANCE);
-        isPlayGame = false;
         board.dangerFullBoard?.StopCheck();
         board.StartRandomGrayTile();
         var store = Runtime.Store;
@@ -310,7 +336,7 @@ public sealed class GameManager : Behaviour
         uiManager.graphicRaycasterUI.InputEnabled = true;
     }
 
-    private void EndLoseSequence() => IsLoseSequencePlaying = false;
+    private void EndLoseSequence() => flow.EndLoss();
 
     // ---- pause ----
 

@@ -36,38 +36,59 @@ public sealed class Tile : Behaviour
     public float timeMovePerTile = 0.07f;
     public Vector3 offsetDownTile = new(0f, -0.6f, 0f);
     public Vector3 offsetUpTile = new(0f, 0.6f, 0f);
-    public bool isMoving;
-    public bool isDragging;
     public Vector2 lastTilePos;
     public Tile? currentUpperTile;
     public float timeMoveMerge;
     public bool isChooseByPowerManager;
 
     private const float ModelScale = 0.14f;
+    private const float SettleTime = 0.1f;
 
-    // The running position tween and the cell it ends on, so a save records a moving tile where it is going.
-    private NodeTween? moveTween;
+    // The one tween the current motion owns, and the cell its move ends on, so a save records a moving tile
+    // where it is going.
+    private Tween? motion;
     private Vector2 moveDestination;
-
-    // The running move onto an equal tile below, which a later drop request must not cut short.
-    private NodeTween? mergeMove;
     private Tile? mergePartner;
-    private bool snapping;
 
-    // Only the latest drop may end the motion: an older drop's settling must not stop a later fall or a drag.
-    private RoutineHandle? settleHandle;
-    private Action? settle;
+    // Drops passed to this tile that are still to come: the tile is part of a chain until they have run.
+    private int dropsDue;
+
+    private Action? rested;
+    private Action? risen;
     private Action? snapped;
+    private Action? arrivedOnPartner;
+    private Action? dueDrop;
 
     protected override void Awake()
     {
-        settle = () =>
-        {
-            isMoving = false;
-            settleHandle = null;
-        };
+        rested = () => Enter(TileMotion.Resting);
+        risen = OnRisen;
         snapped = OnSnapped;
+        arrivedOnPartner = OnArrivedOnPartner;
+        dueDrop = OnDropDue;
     }
+
+    public TileMotion Motion { get; private set; }
+
+    /// <summary>Falling, settling, snapping, moving onto a partner or held; a rising tile does not count.</summary>
+    public bool isMoving => Motion is not (TileMotion.Resting or TileMotion.Rising);
+
+    public bool isDragging => Motion == TileMotion.Dragged;
+
+    /// <summary>A drop passed up to it (or its own late drop after a merge) is still to come: a chain goes on.</summary>
+    public bool HasDropDue => dropsDue > 0;
+
+    /// <summary>The single transition: the new motion takes over, and the old one's tween ends unfinished.</summary>
+    private void Enter(TileMotion next, Tween? tween = null)
+    {
+        var previous = motion;
+        motion = tween;
+        Motion = next;
+        if (previous != null && previous != tween) previous.Kill();
+    }
+
+    /// <summary>A move of this motion is still under way.</summary>
+    private bool IsMoveUnderway => motion is { IsActive: true } && Motion != TileMotion.Dragged;
 
     public Vector2 Position2D
     {
@@ -83,12 +104,13 @@ public sealed class Tile : Behaviour
     {
         UpdateLastTilePos();
         this.board = board;
-        isMoving = false;
-        isDragging = false;
+        // The pool has ended the old tween and routines already.
+        motion = null;
+        Motion = TileMotion.Resting;
+        mergePartner = null;
+        dropsDue = 0;
         currentUpperTile = null;
         isChooseByPowerManager = false;
-        moveTween = null;
-        snapping = false;
         tileXn.SetType(xnType);
         rigid.Frozen = true;
         rigid.MoveBounds = board.GetTileMoveBounds(boxCollider.Size);
@@ -105,7 +127,7 @@ public sealed class Tile : Behaviour
             boxCollider.IsTrigger = dragged.id == id;
         // A tile on its way onto this one no longer meets an equal tile: it stops above, not inside it.
         foreach (var tile in board.listCurrentTile)
-            if (tile.mergePartner == this && tile.IsMovingOntoPartner && tile.id != id) tile.FallAgain(this);
+            if (tile.mergePartner == this && tile.Motion == TileMotion.MovingOntoPartner && tile.id != id) tile.FallAgain(this);
         txtMesh.Text = id.ToString();
         var color = board.GetColorFromId(id);
         spBgTileColor.Color = color;
@@ -133,7 +155,7 @@ public sealed class Tile : Behaviour
     /// <summary>The cell this tile stands on, or the one its running move ends on.</summary>
     public Vector2 RestingCell()
     {
-        var cell = moveTween is { IsActive: true } ? moveDestination : Position2D;
+        var cell = IsMoveUnderway ? moveDestination : Position2D;
         return new Vector2(MathF.Round(cell.X), MathF.Round(cell.Y));
     }
 
@@ -143,10 +165,7 @@ public sealed class Tile : Behaviour
     {
         board.comboManager.StopCombo();
         UpdateLastTilePos();
-        StopSettling();
-        StopMove();
-        isMoving = true;
-        isDragging = true;
+        Enter(TileMotion.Dragged);
         rigid.FreezePosition = false;
         rigid.FreezeRotation = true;
         GetCurrentUpperTile(out currentUpperTile);
@@ -169,7 +188,7 @@ public sealed class Tile : Behaviour
     {
         foreach (var tile in board.listCurrentTile)
         {
-            if (tile == this || tile.id == id || tile.moveTween is not { IsActive: true }) continue;
+            if (tile == this || tile.id == id || !tile.IsMoveUnderway) continue;
             if (OverlapsCell(target, tile.moveDestination) && !OverlapsCell(current, tile.moveDestination)) return true;
         }
         return false;
@@ -181,9 +200,7 @@ public sealed class Tile : Behaviour
     public void OnReleaseDrag()
     {
         rigid.Frozen = true;
-        MoveTo(SnapCell(), timeStableTilePosition).OnComplete(snapped);
-        snapping = true;
-        isDragging = false;
+        Enter(TileMotion.Snapping, MoveTo(SnapCell(), timeStableTilePosition).OnComplete(snapped));
     }
 
     /// <summary>
@@ -226,7 +243,7 @@ public sealed class Tile : Behaviour
 
     private void OnSnapped()
     {
-        snapping = false;
+        Enter(TileMotion.Resting);
         SoundManager.Instance?.PlaySoundAtId(1);
         UpdateCheckDropUpperTile();
         currentUpperTile = null;
@@ -234,7 +251,7 @@ public sealed class Tile : Behaviour
         // then merge as a drag would have, instead of sharing the cell.
         var partner = FindRestingEqualTile();
         if (partner != null) partner.MergeTile(this);
-        else DropThisTile(true);
+        else Fall(true);
     }
 
     private Tile? FindRestingEqualTile()
@@ -243,7 +260,7 @@ public sealed class Tile : Behaviour
         foreach (var tile in board.listCurrentTile)
         {
             // A tile settling on its cell after a drop stands there as much as one at rest.
-            if (tile == this || tile.id != id || tile.isDragging || tile.moveTween is { IsActive: true }) continue;
+            if (tile == this || tile.id != id || tile.Motion is not (TileMotion.Resting or TileMotion.Settling)) continue;
             if (Vector2.Distance(position, tile.Position2D) < distanceMerge) return tile;
         }
         return null;
@@ -295,13 +312,13 @@ public sealed class Tile : Behaviour
     public void MoveTileUp(int distance)
     {
         var p = Position2D;
-        MoveTo(new Vector2(MathF.Round(p.X), MathF.Round(p.Y + distance)), timeMovePerTile * distance).OnComplete(() =>
-        {
-            // A tile picked up while it rose is still moving: its drag goes on.
-            if (isDragging) return;
-            isMoving = false;
-            UpdateLastTilePos();
-        });
+        Enter(TileMotion.Rising, MoveTo(new Vector2(MathF.Round(p.X), MathF.Round(p.Y + distance)), timeMovePerTile * distance).OnComplete(risen));
+    }
+
+    private void OnRisen()
+    {
+        Enter(TileMotion.Resting);
+        UpdateLastTilePos();
     }
 
     /// <summary>A debugging aid: shows a ray between two points for 0.1 s; it changes nothing in the game.</summary>
@@ -326,26 +343,53 @@ public sealed class Tile : Behaviour
 
     // ---- drop and merge ----
 
+    /// <summary>What a drop request does to a tile, by its motion.</summary>
+    private enum DropRule
+    {
+        Fall,
+        Ignore,
+        FallUnlessMerging,
+    }
+
+    private static DropRule RuleFor(TileMotion motion) => motion switch
+    {
+        TileMotion.Resting => DropRule.Fall,
+        // A tile already on its way is re-aimed from where it is, so two moves never pull it at once.
+        TileMotion.Rising or TileMotion.Falling or TileMotion.Settling => DropRule.Fall,
+        // It goes where the pointer takes it until its release drops it.
+        TileMotion.Dragged => DropRule.Ignore,
+        // The snap's end drops it straight down from its cell, and the move still counts as the release: falling
+        // from between two columns would cut through the tiles beside it.
+        TileMotion.Snapping => DropRule.Ignore,
+        // On its way onto an equal tile it may already overlap (a chain's drop): the merge goes on, and its own
+        // drop follows. Re-aimed from there, the tile would look for its partner below itself and miss it.
+        TileMotion.MovingOntoPartner => DropRule.FallUnlessMerging,
+        _ => DropRule.Ignore,
+    };
+
     /// <summary>
     /// Falls to rest, moves onto an equal tile below, or confirms that it rests; then the tile above follows.
-    /// A tile back in the pool does not fall, and a dragged one goes where the pointer takes it until its release.
+    /// A tile back in the pool does not fall; a moving one does what its motion's rule says.
     /// </summary>
     public void DropThisTile(bool isCheckRaise1Row)
     {
-        // A drop that reaches a snapping tile (a chain, a merge's late drop) waits for the snap: its end drops the
-        // tile straight down from its cell, and the move still counts as the release. Falling from between two
-        // columns would cut through the tiles beside it.
-        if (!Node.ActiveInHierarchy || isDragging || snapping) return;
+        if (!Node.ActiveInHierarchy) return;
+        switch (RuleFor(Motion))
+        {
+            case DropRule.Ignore:
+                return;
+            case DropRule.FallUnlessMerging when mergePartner is { } partner && partner.id == id && partner.Node.ActiveInHierarchy:
+                return;
+        }
         // Still standing on a corner of a dragged tile, it would fall through that tile's edge: the drag's watch
         // drops it once nothing is under it.
         if (IsStandingOnDraggedTile()) return;
-        // On its way onto an equal tile it may already overlap (a chain's drop): the merge goes on, and its own
-        // drop follows. Re-aimed from there, the tile would look for its partner below itself and miss it.
-        if (IsMovingOntoPartner && mergePartner!.id == id && mergePartner.Node.ActiveInHierarchy) return;
-        // A tile already on its way is re-aimed from where it is, so two moves never pull it at once.
-        StopMove();
-        StopSettling();
-        isMoving = true;
+        Fall(isCheckRaise1Row);
+    }
+
+    private void Fall(bool isCheckRaise1Row)
+    {
+        mergePartner = null;
         bool merged = false;
         var landing = lastTilePos;
         float wait;
@@ -356,6 +400,7 @@ public sealed class Tile : Behaviour
             // A tile below that is still on its way (a rising row) counts where it will stand.
             var belowPosition = below.RestingCell();
             int d = (int)MathF.Round(Vector2.Distance(position, belowPosition));
+            landing = new Vector2(MathF.Round(belowPosition.X), MathF.Round(belowPosition.Y) + 1f);
             if (CheckMergeBellowTile(below, belowPosition, d))
             {
                 merged = true;
@@ -363,79 +408,88 @@ public sealed class Tile : Behaviour
             }
             else if (d > 1)
             {
-                landing = new Vector2(MathF.Round(belowPosition.X), MathF.Round(belowPosition.Y) + 1f);
                 wait = timeMovePerTile * (d - 1);
-                MoveTo(landing, wait);
+                Enter(TileMotion.Falling, MoveTo(landing, wait).OnComplete(rested));
             }
             else
             {
-                // Already resting; a drop that cut a move short (a rise) re-seats the tile on its cell meanwhile, at
-                // the pace of every fall and rise so that it keeps clear of the tile rising under it.
-                landing = new Vector2(MathF.Round(belowPosition.X), MathF.Round(belowPosition.Y) + 1f);
-                wait = 0.1f;
-                float offset = Vector2.Distance(position, landing);
-                if (offset > 1e-3f) MoveTo(landing, MathF.Min(wait, timeMovePerTile * offset));
+                wait = SettleTime;
+                Settle(landing);
             }
         }
         else
         {
             landing = new Vector2(MathF.Round(position.X), 0f);
             wait = timeMovePerTile * MathF.Round(position.Y);
-            MoveTo(landing, wait);
+            Enter(TileMotion.Falling, MoveTo(landing, wait).OnComplete(rested));
         }
 
-        if (!merged) settleHandle = ToolUtils.DelayFunction(this, settle, wait);
-        if (GetCurrentUpperTile(out var upper))
-        {
-            var follower = upper!;
-            ToolUtils.DelayFunction(follower, () =>
-            {
-                if (!follower.isDragging) follower.DropThisTile(false);
-            }, wait);
-        }
-        if (!isCheckRaise1Row || merged || board.hasMergeBetweenTouchAndRelease) return;
-        if (SameCell(lastTilePos, landing)) return;
-        ToolUtils.DelayFunction(this, () =>
-        {
-            board.RaiseTile1Row();
-            UpdateLastTilePos();
-        }, wait);
+        if (GetCurrentUpperTile(out var upper)) upper!.DropAfter(wait);
+        // Whether this move raises a row is decided once its falls are over, by the merges it made by then.
+        if (isCheckRaise1Row && !merged && !SameCell(lastTilePos, landing)) board.RaiseAfterMove();
     }
 
-    private void StopSettling()
+    /// <summary>
+    /// Already resting: a drop that cut a move short (a rise) re-seats the tile on its cell, at the pace of every
+    /// fall and rise so that it keeps clear of the tile rising under it, and the tile holds there a moment.
+    /// </summary>
+    private void Settle(Vector2 landing)
     {
-        StopRoutine(settleHandle);
-        settleHandle = null;
+        var hold = Tween.Sequence();
+        float offset = Vector2.Distance(Position2D, landing);
+        float seat = 0f;
+        if (offset > 1e-3f)
+        {
+            seat = MathF.Min(SettleTime, timeMovePerTile * offset);
+            hold.Append(MoveTo(landing, seat));
+        }
+        else
+        {
+            moveDestination = landing;
+        }
+        if (seat < SettleTime) hold.AppendInterval(SettleTime - seat);
+        Enter(TileMotion.Settling, hold.SetTarget(Node).OnComplete(rested));
+    }
+
+    /// <summary>A drop passed to this tile: it follows once what it stood on has had the time to get there.</summary>
+    private void DropAfter(float wait)
+    {
+        dropsDue++;
+        ToolUtils.DelayFunction(this, dueDrop, wait);
+    }
+
+    private void OnDropDue()
+    {
+        dropsDue--;
+        DropThisTile(false);
     }
 
     private static bool SameCell(Vector2 a, Vector2 b) =>
         MathF.Round(a.X) == MathF.Round(b.X) && MathF.Round(a.Y) == MathF.Round(b.Y);
 
-    private bool IsMovingOntoPartner => mergePartner != null && mergeMove is { IsActive: true } && mergeMove == moveTween;
-
     private bool CheckMergeBellowTile(Tile bellowTile, Vector2 target, int distance2Tile)
     {
         if (bellowTile.id != id) return false;
-        isMoving = true;
         timeMoveMerge = timeMovePerTile * distance2Tile;
+        Enter(TileMotion.MovingOntoPartner, MoveTo(target, timeMoveMerge).OnComplete(arrivedOnPartner));
         mergePartner = bellowTile;
-        mergeMove = MoveTo(target, timeMoveMerge).OnComplete(() =>
-        {
-            mergeMove = null;
-            mergePartner = null;
-            isMoving = false;
-            if (bellowTile.id == id && bellowTile.Node.ActiveInHierarchy) MergeTile(bellowTile);
-            else FallAgain(bellowTile);
-        });
         return true;
+    }
+
+    private void OnArrivedOnPartner()
+    {
+        var partner = mergePartner!;
+        mergePartner = null;
+        Enter(TileMotion.Resting);
+        if (partner.id == id && partner.Node.ActiveInHierarchy) MergeTile(partner);
+        else FallAgain(partner);
     }
 
     /// <summary>The partner changed number (or left) during the move: back to the cell above it, and drop again.</summary>
     private void FallAgain(Tile partner)
     {
-        StopMove();
-        mergeMove = null;
         mergePartner = null;
+        Enter(TileMotion.Resting);
         if (partner.Node.ActiveInHierarchy)
         {
             var p = partner.Position2D;
@@ -467,7 +521,7 @@ public sealed class Tile : Behaviour
         upper?.DropThisTile(false);
         CheckPlusScore();
         SetId(id + 1);
-        ToolUtils.DelayFunction(this, () => DropThisTile(false), 0.1f);
+        DropAfter(0.1f);
         board.CheckHaveWayToPlay();
         board.hasMergeBetweenTouchAndRelease = true;
         board.gameManager.effectManager.PlayFXMerge(Node.Position, spBgTileColor.Color);
@@ -497,6 +551,8 @@ public sealed class Tile : Behaviour
     /// <summary>Scores this tile: its number times the combo count, times the open multipliers.</summary>
     public void CheckPlusScore()
     {
+        // A lost game's score is final: it was reported and stored when the loss began.
+        if (board.gameManager.flow.IsOver) return;
         var power = board.powerManager;
         power.currentPower++;
         power.UpdatePowerUI();
@@ -510,16 +566,9 @@ public sealed class Tile : Behaviour
         board.CurrentScore = (int)Math.Min((long)board.CurrentScore + (long)factor * score, int.MaxValue);
     }
 
-    private void StopMove()
-    {
-        moveTween?.Kill();
-        moveTween = null;
-    }
-
     private NodeTween MoveTo(Vector2 cell, float duration)
     {
         moveDestination = cell;
-        moveTween = Node.TweenMove(new Vector3(cell.X, cell.Y, Node.Position.Z), duration).SetEase(Ease.Linear);
-        return moveTween;
+        return Node.TweenMove(new Vector3(cell.X, cell.Y, Node.Position.Z), duration).SetEase(Ease.Linear);
     }
 }

@@ -79,10 +79,13 @@ public sealed class ItemManager : Behaviour
         gameManager.board.comboManager.StopCombo();
     }
 
-    /// <summary>Aiming: the first press after the choice picks the tile under it, or cancels when there is none.</summary>
+    /// <summary>
+    /// Aiming: the first press after the choice picks the tile under it, or cancels when there is none; only while
+    /// the game is played, so a press on a dialog over the board never aims.
+    /// </summary>
     protected override void Update()
     {
-        if (!gameManager.isShowingItem || isUsingItem || Runtime.Pointer.TouchCount == 0) return;
+        if (!gameManager.isShowingItem || isUsingItem || !gameManager.flow.AcceptsGameButtons || Runtime.Pointer.TouchCount == 0) return;
         var touch = Runtime.Pointer.Touch;
         if (touch.Phase != TouchPhase.Began) return;
         var world = gameManager.cameraManager.camMain.ScreenToWorldPoint(touch.Position);

@@ -27,7 +27,6 @@ public sealed class SecondChance : Behaviour
 
     protected override void OnEnable()
     {
-        gameManager.isPlayGame = false;
         time = maxTime;
         FillProgess();
         noThankGrow?.Kill();
@@ -36,13 +35,12 @@ public sealed class SecondChance : Behaviour
         StartRoutine(ShowBtnNoThank(2f));
     }
 
-    protected override void OnDisable()
-    {
-        if (!gameManager.IsLosing) gameManager.isPlayGame = true;
-    }
+    /// <summary>A video asked for is showing or its answer is on its way: the offer waits for it, however late.</summary>
+    private static bool IsVideoUnderway => AdsMediation.instance?.IsVideoUnderway ?? false;
 
     protected override void Update()
     {
+        if (IsVideoUnderway) return;
         time -= Time.DeltaTime;
         FillProgess();
         if (time < 0f)
@@ -70,6 +68,7 @@ public sealed class SecondChance : Behaviour
 
     public void ActionNoThank()
     {
+        if (IsVideoUnderway) return;
         Node.SetActive(false);
         gameManager.LoseGame();
     }

@@ -1,7 +1,5 @@
 using Cascade.Engine.Core;
-using Cascade.Engine.Ui;
 using Cascade.Game.BoardLogic;
-using Cascade.Game.Services;
 
 namespace Cascade.Game.Ui.Dialogs;
 
@@ -12,54 +10,17 @@ namespace Cascade.Game.Ui.Dialogs;
 /// </summary>
 public sealed class EscapeKey(Runtime runtime)
 {
-    private Node? top;
-    private Button? topClose;
+    private readonly List<DialogMarker> showing = new();
 
     /// <summary>True when a button was pressed.</summary>
     public bool Press()
     {
-        var gm = GameManager.mInstance;
-        if (gm == null || gm.IsDestroyed || gm.Runtime != runtime) return false;
-        top = null;
-        topClose = null;
-        FindTopDialog(gm);
+        var gm = GameManager.Of(runtime);
+        if (gm == null) return false;
+        DialogMarker.FindShowing(runtime, showing);
+        var top = DialogMarker.Top(showing);
+        showing.Clear();
         if (top == null) return gm.uiManager.uiGamePlay?.btnSettingInGame is { } settings && runtime.Ui.PressIfClickable(settings);
-        return topClose != null && runtime.Ui.PressIfClickable(topClose);
-    }
-
-    private void FindTopDialog(GameManager gm)
-    {
-        var ui = gm.uiManager;
-        Consider(ui.uiEndGame?.Node, null);
-        Consider(gm.secondChance, null);
-        ConsiderNamed(ui.settingDialog?.Node, "btnCloseSetting");
-        ConsiderNamed(ui.settingInGameDialog?.Node, "btnCloseSettingInGame");
-        ConsiderNamed(runtime.FindObjectOfType<PauseSetting>()?.Node, "btnClosePause");
-        Consider(ui.quickBuyItemDialog?.Node, ui.quickBuyItemDialog?.btnClose);
-        ConsiderNamed(ui.rewardBundleDialog?.Node, "btnCloseReward");
-        if (runtime.FindObjectOfType<LocalGamesService>() is { IsShowing: true } games)
-            ConsiderNamed(games.leaderboardScreen, "btnCloseLeaderboard");
-        // Esc skips the video like its close button does: closed early, no reward.
-        if (AdsMediation.instance?.rewardedVideoProvider is LocalRewardedVideoProvider { IsShowing: true } video)
-            Consider(video.panel, video.btnCloseVideo);
-    }
-
-    private void ConsiderNamed(Node? dialog, string closeName)
-    {
-        if (IsAbove(dialog)) Take(dialog!, dialog!.FindDeep(closeName)?.GetBehaviour<Button>());
-    }
-
-    private void Consider(Node? dialog, Button? close)
-    {
-        if (IsAbove(dialog)) Take(dialog!, close);
-    }
-
-    private bool IsAbove(Node? dialog) =>
-        dialog is { ActiveInHierarchy: true, IsDestroyed: false } && (top == null || UiDrawOrder.Compare(dialog, top) > 0);
-
-    private void Take(Node dialog, Button? close)
-    {
-        top = dialog;
-        topClose = close;
+        return top.closeButton != null && runtime.Ui.PressIfClickable(top.closeButton);
     }
 }

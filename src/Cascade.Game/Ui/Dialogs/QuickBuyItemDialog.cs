@@ -5,7 +5,7 @@ using Cascade.Game.Ui.Lobby;
 
 namespace Cascade.Game.Ui.Dialogs;
 
-/// <summary>Single boosters and the free coins over a running game; the board ignores the pointer while it is open.</summary>
+/// <summary>Single boosters and the free coins over a running game; its dialog marker holds the game while it is open.</summary>
 public sealed class QuickBuyItemDialog : Behaviour
 {
     public UIManager? uiManager;
@@ -27,16 +27,7 @@ public sealed class QuickBuyItemDialog : Behaviour
         btnBuyHammer?.OnClick.AddListener(() => Shop?.BuyAHammer());
     }
 
-    protected override void OnEnable()
-    {
-        uiManager?.uiHeader?.ShowUIHeader();
-        if (uiManager?.gameManager != null) uiManager.gameManager.isPlayGame = false;
-    }
-
-    protected override void OnDisable()
-    {
-        if (uiManager?.gameManager != null) uiManager.gameManager.isPlayGame = true;
-    }
+    protected override void OnEnable() => uiManager?.uiHeader?.ShowUIHeader();
 
     private void CloseHeader() => uiManager?.uiHeader?.CloseUIHeader();
 

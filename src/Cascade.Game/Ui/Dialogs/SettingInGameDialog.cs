@@ -7,7 +7,7 @@ using Cascade.Game.Ui.Hud;
 
 namespace Cascade.Game.Ui.Dialogs;
 
-/// <summary>The settings opened during a game: the three switches plus New game and Home; the board ignores the pointer meanwhile.</summary>
+/// <summary>The settings opened during a game: the three switches plus New game and Home; its dialog marker holds the game meanwhile.</summary>
 public sealed class SettingInGameDialog : Behaviour
 {
     public UIManager uiManager = null!;
@@ -34,17 +34,7 @@ public sealed class SettingInGameDialog : Behaviour
         btnVibrate.OnClick.AddListener(PressBtnVibrate);
     }
 
-    protected override void OnEnable()
-    {
-        Game.isPlayGame = false;
-        RefreshSettingUIButton();
-    }
-
-    // A lose sequence that began behind the dialog keeps the board's input off.
-    protected override void OnDisable()
-    {
-        if (!Game.IsLosing) Game.isPlayGame = true;
-    }
+    protected override void OnEnable() => RefreshSettingUIButton();
 
     private void PressBtnNewGame()
     {

@@ -56,7 +56,13 @@ public sealed class UIGamePlay : Behaviour
         btnHammerItem?.OnClick.AddListener(PressBtnHammerItem);
     }
 
-    private void PressBtnSettingInGame() => uiManager.settingInGameDialog?.Node.SetActive(true);
+    /// <summary>The HUD's buttons act on a game being played: not during a loss, an offer or under a dialog.</summary>
+    private bool GameAcceptsButtons => uiManager.gameManager?.flow.AcceptsGameButtons ?? false;
+
+    private void PressBtnSettingInGame()
+    {
+        if (GameAcceptsButtons) uiManager.settingInGameDialog?.Node.SetActive(true);
+    }
 
     private void PressBtnMissileItem() => PressBtnItem(ItemGame.Missile, itemManager?.amountOfMissileItem ?? 0);
 
@@ -69,6 +75,7 @@ public sealed class UIGamePlay : Behaviour
     /// <summary>With none owned the press offers the quick-buy dialog instead.</summary>
     private void PressBtnItem(ItemGame kind, int count)
     {
+        if (!GameAcceptsButtons || uiManager.gameManager!.isShowingItem) return;
         if (count <= 0)
         {
             uiManager.quickBuyItemDialog?.Node.SetActive(true);
