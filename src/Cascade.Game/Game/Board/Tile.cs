@@ -3,7 +3,6 @@ using Cascade.Engine.Animation;
 using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
 using Cascade.Engine.Physics;
-using Cascade.Engine.Routines;
 using Cascade.Engine.Tweens;
 using Cascade.Engine.Ui;
 using Cascade.Game.Core;
