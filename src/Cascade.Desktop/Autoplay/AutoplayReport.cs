@@ -20,6 +20,7 @@ public sealed class AutoplayReport
     public long Violations { get; private set; }
     public int Exceptions { get; private set; }
     public double GameSeconds { get; internal set; }
+    public AutoplayMoments Moments { get; } = new();
 
     public IReadOnlyList<string> ViolationTexts => violationTexts;
     public IReadOnlyList<string> ExceptionTexts => exceptionTexts;
@@ -52,6 +53,7 @@ public sealed class AutoplayReport
             ["merges"] = Merges,
             ["boostersUsed"] = BoostersUsed,
             ["secondChances"] = SecondChances,
+            ["moments"] = Moments.ToJson(),
             ["gameSeconds"] = Math.Round(GameSeconds, 1),
             ["violations"] = Violations,
             ["exceptions"] = Exceptions,

@@ -1,19 +1,19 @@
 using Cascade.Engine.Core;
 using Cascade.Engine.Storage;
-using Cascade.Engine.Tweens;
 using Cascade.Game.BoardLogic;
 using Cascade.Game.Core;
-using Cascade.Game.Services;
+using Cascade.Game.Ui.Dialogs;
 using GameBoard = Cascade.Game.BoardLogic.Board;
 
 namespace Cascade.Desktop.Autoplay;
 
 /// <summary>
 /// What must hold after every frame, whatever the player does: the board's tiles, the scores of the game in
-/// progress, the stored wallet, boosters and interrupted game, and the UI input switch. Allocates nothing
-/// while everything holds; the stored game is parsed again only when its text changed.
+/// progress, the stored wallet, boosters and interrupted game, no tile held while the game is not being played,
+/// nothing changed once the game is lost, a watched video continuing the game, and the UI input switch.
+/// Allocates nothing while everything holds; the stored game is parsed again only when its text changed.
 /// </summary>
-public sealed class InvariantChecker(Runtime runtime)
+public sealed class InvariantChecker
 {
     public const int MaxTiles = GameBoard.width * GameBoard.height;
 
@@ -24,7 +24,11 @@ public sealed class InvariantChecker(Runtime runtime)
     // graze the dragged tile's edge, or that tile's snap after release, by up to the rest of the half cell.
     private const float FallPastDrag = 0.48f - 0.4f;
 
+    private readonly Runtime runtime;
     private readonly bool[] storedCells = new bool[MaxTiles];
+    private readonly List<DialogMarker> showing = new();
+    private readonly AfterLossRule afterLoss = new();
+    private readonly WatchedVideoRule watchedVideo;
 
     // Overlaps of the dragged tile last frame and this one: the tile it passes through may change number under it.
     private Overlap[] held = new Overlap[MaxTiles];
@@ -38,21 +42,31 @@ public sealed class InvariantChecker(Runtime runtime)
     private string? storedText;
     private string? storedProblem;
 
+    public InvariantChecker(Runtime runtime)
+    {
+        this.runtime = runtime;
+        watchedVideo = new WatchedVideoRule(runtime);
+    }
+
     /// <summary>A new game begins: its score may start again from zero. A board built afresh says so by itself.</summary>
     public void StartGame()
     {
         board = null;
         lastScore = lastBest = lastBestMerge = 0;
+        afterLoss.StartGame();
     }
 
     /// <summary>Null when everything holds, else what broke.</summary>
     public string? Check()
     {
-        var gm = GameManager.mInstance;
-        bool live = gm != null && !gm.IsDestroyed && gm.Runtime == runtime;
-        return (live ? CheckBoard(gm!.board) ?? CheckScores(gm) ?? CheckWallet(gm) : null)
+        var gm = GameManager.Of(runtime);
+        // The video's events come between checks, so the rule listens whatever else broke.
+        watchedVideo.Follow();
+        return (gm != null ? CheckBoard(gm.board) ?? CheckScores(gm) ?? CheckWallet(gm) ?? CheckHold(gm) : null)
+            ?? (gm is { HasStarted: true } ? afterLoss.Check(gm, runtime.Store) : null)
+            ?? watchedVideo.Check(gm)
             ?? CheckStoredGame()
-            ?? CheckUiInput(live ? gm : null);
+            ?? CheckUiInput(gm);
     }
 
     private string? CheckBoard(GameBoard current)
@@ -77,7 +91,7 @@ public sealed class InvariantChecker(Runtime runtime)
             // A new row starts one cell below the floor and rises into it.
             if (p.X < -Tolerance || p.X > GameBoard.width - 1 + Tolerance || p.Y < -1 - Tolerance || p.Y > GameBoard.height - 1 + Tolerance)
                 return $"{a.Node.Name} ({a.id}) left the board at ({p.X:F3}, {p.Y:F3})";
-            bool atRest = !a.isMoving && !a.isDragging && !a.Node.IsTweening();
+            bool atRest = a.Motion == TileMotion.Resting;
             if (atRest && (MathF.Abs(p.X - MathF.Round(p.X)) > Tolerance || MathF.Abs(p.Y - MathF.Round(p.Y)) > Tolerance))
                 return $"{a.Node.Name} ({a.id}) rests off a cell centre at ({p.X:F3}, {p.Y:F3})";
             for (int j = i + 1; j < tiles.Count; j++)
@@ -92,8 +106,8 @@ public sealed class InvariantChecker(Runtime runtime)
                 bool meeting = a.id == b.id && (a.isMoving || b.isMoving);
                 float depth = MathF.Min(depthX, depthY);
                 bool grazing = (a.isMoving || b.isMoving) && depth <= FallPastDrag + Tolerance;
-                // Falls are tweens that the drag's collision does not see ahead: a tile dragged (or snapping) in under
-                // a falling one can meet it on its way down (a known limit, left to the game's design).
+                // The drag's collision does not see a fall ahead: a tile dragged (or snapping) in under a falling one
+                // can meet it on its way down (a known limit, left to the game's design).
                 bool fallOntoDrag = overlap && (OffColumn(a) && IsFalling(b) || OffColumn(b) && IsFalling(a));
                 // A dragged (or snapping) tile inside a tile it was allowed to meet may stay there, never go deeper.
                 bool inside = overlap && (OffColumn(a) || OffColumn(b))
@@ -106,9 +120,11 @@ public sealed class InvariantChecker(Runtime runtime)
     }
 
     private static bool OffColumn(Tile tile) =>
-        tile.isMoving && MathF.Abs(tile.Node.Position.X - MathF.Round(tile.Node.Position.X)) > Tolerance;
+        tile.Motion is TileMotion.Dragged or TileMotion.Snapping
+        && MathF.Abs(tile.Node.Position.X - MathF.Round(tile.Node.Position.X)) > Tolerance;
 
-    private static bool IsFalling(Tile tile) => tile.isMoving && !tile.isDragging && tile.Node.IsTweening() && !OffColumn(tile);
+    private static bool IsFalling(Tile tile) =>
+        tile.Motion is TileMotion.Falling or TileMotion.Settling or TileMotion.MovingOntoPartner;
 
     /// <summary>Whether the dragged tile may overlap <paramref name="other"/> this much: it met it last frame, or went no deeper.</summary>
     private bool Hold(Tile other, float depth, bool meeting)
@@ -155,6 +171,18 @@ public sealed class InvariantChecker(Runtime runtime)
             ?? Mirrored(store, KeyGame.AMOUNT_OF_ITEM_HAMMER, items.amountOfHammerItem);
     }
 
+    /// <summary>Only a game being played (or the lobby, with nothing to hit) may hold a tile.</summary>
+    private static string? CheckHold(GameManager gm)
+    {
+        var mode = gm.flow.Mode;
+        if (mode is not (GameMode.Modal or GameMode.SecondChance or GameMode.Losing or GameMode.Lost)) return null;
+        if (gm.isDraggingTile) return $"a tile is held (isDraggingTile) while the game is {mode}";
+        var tiles = gm.board.listCurrentTile;
+        for (int i = 0; i < tiles.Count; i++)
+            if (tiles[i].Motion == TileMotion.Dragged) return $"{tiles[i].Node.Name} ({tiles[i].id}) is dragged while the game is {mode}";
+        return null;
+    }
+
     private static string? Mirrored(ISettingsStore store, string key, int inMemory)
     {
         int stored = store.GetInt(key, 0);
@@ -197,17 +225,10 @@ public sealed class InvariantChecker(Runtime runtime)
     private string? CheckUiInput(GameManager? gm)
     {
         if (runtime.Ui.InputEnabled) return null;
-        return gm != null && AnyDialogShowing(gm) ? null : "UI input is switched off with no dialog showing";
+        if (gm == null) return "UI input is switched off with no dialog showing";
+        DialogMarker.FindShowing(runtime, showing);
+        int count = showing.Count;
+        showing.Clear();
+        return count > 0 ? null : "UI input is switched off with no dialog showing";
     }
-
-    private static bool AnyDialogShowing(GameManager gm)
-    {
-        var ui = gm.uiManager;
-        return IsShowing(ui.uiEndGame) || IsShowing(ui.settingDialog) || IsShowing(ui.settingInGameDialog)
-            || IsShowing(ui.quickBuyItemDialog) || IsShowing(ui.rewardBundleDialog)
-            || gm.secondChance is { ActiveInHierarchy: true }
-            || AdsMediation.instance?.rewardedVideoProvider is LocalRewardedVideoProvider { IsShowing: true };
-    }
-
-    private static bool IsShowing(Behaviour? dialog) => dialog != null && dialog.Node.ActiveInHierarchy;
 }

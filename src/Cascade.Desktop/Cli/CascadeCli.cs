@@ -1,5 +1,6 @@
 using System.Reflection;
 using Cascade.Desktop.Autoplay;
+using Cascade.Engine.App;
 using Cascade.Engine.Core;
 using Cascade.Game.App;
 
@@ -30,6 +31,8 @@ public static class CascadeCli
             return options.Mode switch
             {
                 RunMode.Help => Help(output),
+                RunMode.Version => Version(output),
+                RunMode.Icons => IconsHost.Run(options, output),
                 RunMode.Script => ScriptHost.Run(options, catalog, output, errors),
                 RunMode.Autoplay => AutoplayHost.Run(options, output, errors),
                 RunMode.Gallery => GalleryHost.Run(options, catalog, output, errors),
@@ -45,6 +48,12 @@ public static class CascadeCli
     }
 
     private static IEnumerable<Assembly> GameAssemblies() => [typeof(Behaviour).Assembly, typeof(CascadeGame).Assembly];
+
+    private static int Version(TextWriter output)
+    {
+        output.WriteLine($"cascade {AppVersion.Current}");
+        return ExitCode.Success;
+    }
 
     private static int Help(TextWriter output)
     {

@@ -25,5 +25,8 @@ public sealed class CommandLineOptions
 
     /// <summary>With <c>--gallery</c>: the folder the screen pictures go to.</summary>
     public string? GalleryDir { get; init; }
+
+    /// <summary>With <c>--icons</c>: the folder the application icon files go to.</summary>
+    public string? IconsDir { get; init; }
     public IReadOnlyList<TuneSetting> Tunes { get; init; } = [];
 }

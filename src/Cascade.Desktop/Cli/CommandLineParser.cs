@@ -13,6 +13,8 @@ public static class CommandLineParser
           cascade --script F               run a script in a window, watching it play
           cascade --autoplay N [--window]  a bot plays N games
           cascade --gallery DIR            save a picture of every screen into DIR
+          cascade --icons DIR              write the application icon as PNG, ICO and ICNS into DIR
+          cascade --version                print the version
         common options:
           --seed N                         seed the run's randomness (default: from the clock)
           --data-dir DIR                   keep settings, log and files in DIR
@@ -22,12 +24,13 @@ public static class CommandLineParser
           --check                          with --autoplay: check the game's invariants after every frame
           --tune Class.field=value         set a field of every instance of a class (repeatable)
           --help                           show this text
+          --version                        print the version
         """;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
-        bool headless = false, window = false, stats = false, baseline = false, check = false, help = false;
-        string? script = null, dataDir = null, screenshot = null, gallery = null;
+        bool headless = false, window = false, stats = false, baseline = false, check = false, help = false, version = false;
+        string? script = null, dataDir = null, screenshot = null, gallery = null, icons = null;
         int? seed = null, autoplay = null;
         var tunes = new List<TuneSetting>();
 
@@ -42,7 +45,9 @@ public static class CommandLineParser
                 case "--baseline": baseline = true; break;
                 case "--check": check = true; break;
                 case "--gallery": gallery = Once(option, gallery, Value(args, ref i)); break;
+                case "--icons": icons = Once(option, icons, Value(args, ref i)); break;
                 case "--help" or "-h": help = true; break;
+                case "--version": version = true; break;
                 case "--script": script = Once(option, script, Value(args, ref i)); break;
                 case "--data-dir": dataDir = Once(option, dataDir, Value(args, ref i)); break;
                 case "--screenshot": screenshot = Once(option, screenshot, Value(args, ref i)); break;
@@ -57,6 +62,9 @@ public static class CommandLineParser
         }
 
         if (help) return new CommandLineOptions { Mode = RunMode.Help };
+        if (version) return new CommandLineOptions { Mode = RunMode.Version };
+        if (icons != null && (script != null || autoplay != null || gallery != null))
+            throw new UsageException("--icons cannot be combined with --script, --autoplay or --gallery");
         if (script != null && autoplay != null) throw new UsageException("--script and --autoplay cannot be combined");
         if (gallery != null && (script != null || autoplay != null)) throw new UsageException("--gallery cannot be combined with --script or --autoplay");
         if (baseline && !stats) throw new UsageException("--baseline only goes with --stats");
@@ -68,7 +76,11 @@ public static class CommandLineParser
 
         return new CommandLineOptions
         {
-            Mode = script != null ? RunMode.Script : autoplay != null ? RunMode.Autoplay : gallery != null ? RunMode.Gallery : RunMode.Play,
+            Mode = script != null ? RunMode.Script
+                : autoplay != null ? RunMode.Autoplay
+                : gallery != null ? RunMode.Gallery
+                : icons != null ? RunMode.Icons
+                : RunMode.Play,
             Headless = headless || autoplay != null && !window,
             ScriptPath = script,
             AutoplayGames = autoplay ?? 0,
@@ -80,6 +92,7 @@ public static class CommandLineParser
             Baseline = baseline,
             Check = check,
             GalleryDir = gallery,
+            IconsDir = icons,
             Tunes = tunes,
         };
     }

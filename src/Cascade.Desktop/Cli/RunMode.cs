@@ -6,5 +6,7 @@ public enum RunMode
     Script,
     Autoplay,
     Gallery,
+    Icons,
     Help,
+    Version,
 }

@@ -38,8 +38,7 @@ public sealed class StateDump
         var values = new JsonObject();
         foreach (var (key, value) in store.Entries())
         {
-            // A stored text-encoding key is a secret: a dump says that it is set, never what it is.
-            if (key == FileUtilities.ENCYPT_GAME_KEY_SETTING) values[key] = "(set)";
+            if (SecretSettings.IsSecret(key)) values[key] = "(set)";
             else values[key] = value is int number ? JsonValue.Create(number) : JsonValue.Create((string)value);
         }
         return values;

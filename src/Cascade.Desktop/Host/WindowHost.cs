@@ -48,6 +48,7 @@ public sealed class WindowHost : IHostKeys, IDisposable
         window = RaylibWindow.Open(options.Width, options.Height, title,
             ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.SetWindowMinSize(180, 320);
+        WindowIcon.Apply();
         renderer = new SceneRenderer(runtime);
         if (options.UseMouse) runtime.PointerSource = mouse;
         if (options.UseSystemWallClock) runtime.Clock.UseSystemWallClock();

@@ -74,7 +74,7 @@ public sealed class AppServices : IDisposable
 
     public string Identifier => "app.cascade.desktop";
 
-    public string Version => "1.0.0";
+    public string Version => AppVersion.Current;
 
     /// <summary>Made once and kept in the data folder; without one, stable for this instance only.</summary>
     public string DeviceUniqueIdentifier => deviceId.Value;

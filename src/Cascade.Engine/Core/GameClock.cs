@@ -22,6 +22,9 @@ public sealed class GameClock
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>How long the last frame really took, before the <see cref="MaxFrameStep"/> cap that the other steps get.</summary>
+    public float RealFrameDuration { get; private set; }
+
     /// <summary>Always 1: the game never changes its rate, but code that scales by it reads it from here.</summary>
     public float TimeScale { get; set; } = 1f;
 
@@ -43,6 +46,7 @@ public sealed class GameClock
 
     internal void Advance(double realStep, bool paused)
     {
+        RealFrameDuration = (float)System.Math.Max(realStep, 0);
         realStep = System.Math.Clamp(realStep, 0, MaxFrameStep);
         FrameCount++;
         UnscaledDeltaTime = (float)realStep;

@@ -7,7 +7,11 @@ public static class DataFolder
 {
     public const string ArgumentName = "--data-dir";
     public const string EnvironmentVariable = "CASCADE_DATA_DIR";
+    /// <summary>The folder's name on Linux, lower case as XDG data folders are.</summary>
     public const string FolderName = "cascade";
+
+    /// <summary>The folder's name on Windows and macOS, named as their applications are.</summary>
+    public const string AppFolderName = "Cascade";
 
     /// <summary>The value of <c>--data-dir DIR</c> or <c>--data-dir=DIR</c>, or null when absent.</summary>
     public static string? ArgumentValue(IReadOnlyList<string> args)
@@ -56,9 +60,16 @@ public static class DataFolder
             return Path.GetFullPath(overridden);
         }
 
-        if (platform != HostPlatform.Linux)
+        if (platform == HostPlatform.Windows)
         {
-            return Path.Combine(Required(specialFolder(Environment.SpecialFolder.ApplicationData), "application data"), FolderName);
+            // The roaming application data, %APPDATA%.
+            return Path.Combine(Required(specialFolder(Environment.SpecialFolder.ApplicationData), "application data"), AppFolderName);
+        }
+
+        if (platform == HostPlatform.MacOS)
+        {
+            // .NET's ApplicationData is ~/.config on macOS; Apple's place for an app's files is this one.
+            return Path.Combine(Home(environment, specialFolder), "Library", "Application Support", AppFolderName);
         }
 
         // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
@@ -67,10 +78,15 @@ public static class DataFolder
             return Path.Combine(xdg, FolderName);
         }
 
+        return Path.Combine(Home(environment, specialFolder), ".local", "share", FolderName);
+    }
+
+    private static string Home(Func<string, string?> environment, Func<Environment.SpecialFolder, string> specialFolder)
+    {
         var home = environment("HOME") is { Length: > 0 } fromEnvironment
             ? fromEnvironment
             : specialFolder(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(Required(home, "home"), ".local", "share", FolderName);
+        return Required(home, "home");
     }
 
     /// <summary>Resolves the folder for this process and creates it (private to the user on Unix).</summary>

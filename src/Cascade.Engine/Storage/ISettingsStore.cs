@@ -21,6 +21,21 @@ public interface ISettingsStore : IDisposable
     /// <summary>Makes every value set so far durable in the store's main file.</summary>
     void Flush();
 
+    /// <summary>
+    /// Starts a batch: the sets and deletes up to the matching <see cref="EndBatch"/> are kept together or not at
+    /// all, so one event of the game is never stored half. Batches nest; the outermost end commits.
+    /// </summary>
+    void BeginBatch();
+
+    /// <summary>
+    /// Ends a batch. False when the outermost commit failed: then none of the batch's values were kept and reads
+    /// see the values from before it.
+    /// </summary>
+    bool EndBatch();
+
+    /// <summary>A batch is open.</summary>
+    bool InBatch { get; }
+
     /// <summary>Every stored key with its value (a boxed int or a string), in ordinal key order.</summary>
     IEnumerable<KeyValuePair<string, object>> Entries();
 }

@@ -5,6 +5,7 @@ public sealed class MemorySettingsStore : ISettingsStore
 {
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     private bool disposed;
+    private int batchDepth;
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -34,6 +35,18 @@ public sealed class MemorySettingsStore : ISettingsStore
     }
 
     public void Flush() => ObjectDisposedException.ThrowIf(disposed, this);
+
+    // Nothing here can fail half-way, so a batch is only counted.
+    public void BeginBatch() => batchDepth++;
+
+    public bool EndBatch()
+    {
+        if (batchDepth == 0) throw new InvalidOperationException("no batch is open");
+        batchDepth--;
+        return true;
+    }
+
+    public bool InBatch => batchDepth > 0;
 
     public IEnumerable<KeyValuePair<string, object>> Entries()
     {

@@ -6,7 +6,8 @@ namespace Cascade.Engine.Storage;
 
 /// <summary>
 /// Settings in a SQLite file. Every set is its own autocommit write in WAL mode, so a value whose
-/// set has returned survives the process being killed; reads come from a mirror loaded at open.
+/// set has returned survives the process being killed, unless a batch is open: then the batch's
+/// sets commit together when it ends, or none do. Reads come from a mirror loaded at open.
 /// When the file cannot be written the store goes on from memory and says so once.
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore
@@ -33,6 +34,11 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private SqliteCommand? checkpointCommand;
     private bool toldCannotSave;
     private bool disposed;
+
+    // The open batch: its depth, whether a write of it failed, and what each key it touched held before it.
+    private int batchDepth;
+    private bool batchFailed;
+    private readonly Dictionary<string, StoredValue?> beforeBatch = new(StringComparer.Ordinal);
 
     private SqliteSettingsStore(string folder, Action<string> reportError)
     {
@@ -101,6 +107,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             return;
         }
 
+        NoteBeforeBatch(key);
         mirror.DeleteKey(key);
         if (deleteCommand is null)
         {
@@ -111,10 +118,73 @@ public sealed class SqliteSettingsStore : ISettingsStore
         Write(deleteCommand);
     }
 
+    public bool InBatch => batchDepth > 0;
+
+    public void BeginBatch()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (batchDepth++ > 0)
+        {
+            return;
+        }
+
+        batchFailed = false;
+        beforeBatch.Clear();
+        if (connection is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Execute(connection, "BEGIN IMMEDIATE;");
+        }
+        catch (SqliteException e)
+        {
+            FailBatch(e);
+        }
+    }
+
+    public bool EndBatch()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (batchDepth == 0)
+        {
+            throw new InvalidOperationException("no batch is open");
+        }
+
+        if (--batchDepth > 0)
+        {
+            return true;
+        }
+
+        if (!batchFailed && connection is not null)
+        {
+            try
+            {
+                Execute(connection, "COMMIT;");
+            }
+            catch (SqliteException e)
+            {
+                FailBatch(e);
+            }
+        }
+
+        bool kept = !batchFailed;
+        if (!kept)
+        {
+            RestoreBeforeBatch();
+        }
+
+        beforeBatch.Clear();
+        return kept;
+    }
+
     public void Flush()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (checkpointCommand is null)
+        // A checkpoint cannot run inside the open batch; its commit makes the values durable anyway.
+        if (checkpointCommand is null || batchDepth > 0)
         {
             return;
         }
@@ -137,6 +207,13 @@ public sealed class SqliteSettingsStore : ISettingsStore
             return;
         }
 
+        // A batch still open at a normal close is kept: the game stored what it had.
+        if (batchDepth > 0)
+        {
+            batchDepth = 1;
+            EndBatch();
+        }
+
         disposed = true;
         Disconnect();
         mirror.Dispose();
@@ -150,8 +227,19 @@ public sealed class SqliteSettingsStore : ISettingsStore
             return false;
         }
 
+        NoteBeforeBatch(key);
         mirror.Put(key, stored);
         return true;
+    }
+
+    private void NoteBeforeBatch(string key)
+    {
+        if (batchDepth == 0 || beforeBatch.ContainsKey(key))
+        {
+            return;
+        }
+
+        beforeBatch[key] = mirror.TryGet(key, out var before) ? before : null;
     }
 
     private void Write(SqliteCommand command)
@@ -162,8 +250,49 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
         catch (SqliteException e)
         {
+            if (batchDepth > 0)
+            {
+                FailBatch(e);
+                return;
+            }
+
             Disconnect();
             TellCannotSave(e);
+        }
+    }
+
+    // The batch's writes are rolled back with it; the store goes on from memory, as after any failed write.
+    private void FailBatch(SqliteException e)
+    {
+        batchFailed = true;
+        if (connection is not null)
+        {
+            try
+            {
+                Execute(connection, "ROLLBACK;");
+            }
+            catch (SqliteException)
+            {
+                // A failed BEGIN or COMMIT may leave no transaction to roll back.
+            }
+        }
+
+        Disconnect();
+        TellCannotSave(e);
+    }
+
+    private void RestoreBeforeBatch()
+    {
+        foreach (var (key, before) in beforeBatch)
+        {
+            if (before is { } value)
+            {
+                mirror.Put(key, value);
+            }
+            else
+            {
+                mirror.DeleteKey(key);
+            }
         }
     }
 
@@ -260,9 +389,14 @@ public sealed class SqliteSettingsStore : ISettingsStore
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            var key = reader.GetString(0);
-            var value = reader.GetValue(2);
-            switch (reader.GetString(1), value)
+            // A table made by an older or foreign writer may hold rows this one never writes (a NULL key or kind,
+            // an unknown kind): such a row is skipped so that the rest still loads.
+            if (reader.GetValue(0) is not string key)
+            {
+                continue;
+            }
+
+            switch (reader.GetValue(1), reader.GetValue(2))
             {
                 case ("int", long number) when number is >= int.MinValue and <= int.MaxValue:
                     mirror.Put(key, StoredValue.OfInt((int)number));

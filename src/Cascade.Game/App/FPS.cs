@@ -33,7 +33,8 @@ public sealed class FPS : Behaviour
 
     protected override void Update()
     {
-        deltaTime += (Time.UnscaledDeltaTime - deltaTime) * 0.1f;
+        // The uncapped duration, so a frame slower than the clock's cap shows as slow as it was.
+        deltaTime += (Time.RealFrameDuration - deltaTime) * 0.1f;
         if (!isRecordingFPS) return;
         nSample += 1;
         sumFPS += GetFPS();

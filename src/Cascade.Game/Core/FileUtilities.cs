@@ -38,7 +38,7 @@ public static class FileUtilities
     {
         if (string.IsNullOrEmpty(filePath)) return null;
         var path = Resolve(filePath, isAbsolutePath);
-        if (path == null || !File.Exists(path)) return null;
+        if (path == null || IsFolder(path, filePath) || !File.Exists(path)) return null;
         byte[]? bytes = null;
         Try("read " + filePath, () => bytes = File.ReadAllBytes(path));
         return bytes;
@@ -68,7 +68,7 @@ public static class FileUtilities
     {
         if (string.IsNullOrEmpty(filePath)) return null;
         var path = Resolve(filePath, isAbsolutePath);
-        if (path == null) return null;
+        if (path == null || IsFolder(path, filePath)) return null;
         return Try("write " + filePath, () => Write(bytes, path)) ? path : null;
     }
 
@@ -88,7 +88,7 @@ public static class FileUtilities
     {
         if (string.IsNullOrEmpty(filePath)) return false;
         var path = Resolve(filePath, isAbsolutePath);
-        if (path == null || !File.Exists(path)) return false;
+        if (path == null || IsFolder(path, filePath) || !File.Exists(path)) return false;
         return Try("delete " + filePath, () => File.Delete(path));
     }
 
@@ -98,13 +98,11 @@ public static class FileUtilities
     /// <summary>A text that is not a valid encoding comes back unchanged.</summary>
     public static string DecodeData(string encodeText)
     {
-        if (!IS_ENCYPT_GAME) return encodeText;
-        var remembered = "";
-        var decoded = Encryption.Decrypt(encodeText, EncodingKey(), ok =>
-        {
-            if (!ok) remembered = encodeText;
-        });
-        return remembered.Length > 0 ? encodeText : decoded;
+        // Base64 skips white space, so a blank text would decode to no bytes, and those to "", without a failure.
+        if (!IS_ENCYPT_GAME || string.IsNullOrWhiteSpace(encodeText)) return encodeText;
+        bool valid = true;
+        var decoded = Encryption.Decrypt(encodeText, EncodingKey(), ok => valid &= ok);
+        return valid ? decoded : encodeText;
     }
 
     // Read on each call so a stored replacement applies at once; the key is never written to the log.
@@ -116,7 +114,14 @@ public static class FileUtilities
 
     private static string? Resolve(string path, bool isAbsolutePath)
     {
-        if (isAbsolutePath) return path;
+        if (isAbsolutePath)
+        {
+            if (Path.IsPathRooted(path)) return path;
+            // Taken as given it would land in whatever the working folder happens to be.
+            App.LogWarning($"FileUtilities: refused \"{path}\": it is not an absolute path");
+            return null;
+        }
+
         var folder = GetWritableFolder();
         if (folder == null)
         {
@@ -144,7 +149,17 @@ public static class FileUtilities
     {
         var root = WithSeparator(Path.GetFullPath(folder));
         var full = Path.GetFullPath(Path.Combine(root, relative));
-        return full.Length > root.Length && full.StartsWith(root, StringComparison.Ordinal) && !LeavesThroughLink(root, full);
+        // "." (or "a/..") names the folder itself, which is inside.
+        if (WithSeparator(full) == root) return true;
+        return full.StartsWith(root, StringComparison.Ordinal) && !LeavesThroughLink(root, full);
+    }
+
+    // A folder (the data folder itself, for ".") is never read, written or deleted as a file.
+    private static bool IsFolder(string path, string filePath)
+    {
+        if (!Directory.Exists(path)) return false;
+        App.LogWarning($"FileUtilities: refused \"{filePath}\": it is a folder, not a file");
+        return true;
     }
 
     // The text stays inside, but a link on the way may point anywhere: every link that exists on the way

@@ -22,6 +22,8 @@ public static class GameStateJson
             w.WriteNumber("currentScore", state.currentScore);
             w.WriteNumber("minMergeNumber", state.minMergeNumber);
             w.WriteNumber("maxMergeNumber", state.maxMergeNumber);
+            // Only when set, so the text of every game without an offer stays as it always was.
+            if (state.lossPending) w.WriteBoolean("lossPending", true);
             w.WriteStartArray("listTile");
             foreach (var t in state.listTile)
             {
@@ -51,9 +53,11 @@ public static class GameStateJson
             {
                 switch (member.Name)
                 {
-                    case "currentScore": state.currentScore = member.Value.GetInt32(); break;
+                    // An older or hand-edited save's negative score reads as nothing scored yet, like the stored best.
+                    case "currentScore": state.currentScore = Math.Max(member.Value.GetInt32(), 0); break;
                     case "minMergeNumber": state.minMergeNumber = member.Value.GetInt32(); break;
                     case "maxMergeNumber": state.maxMergeNumber = member.Value.GetInt32(); break;
+                    case "lossPending": state.lossPending = member.Value.GetBoolean(); break;
                     case "listTile":
                         if (member.Value.ValueKind != JsonValueKind.Array) return Fail("listTile is not an array", out reason);
                         foreach (var item in member.Value.EnumerateArray())
@@ -89,7 +93,6 @@ public static class GameStateJson
 
     private static bool Check(GameState s, out string reason)
     {
-        if (s.currentScore < 0) return Fail($"score {s.currentScore} is below 0", out reason);
         if (s.minMergeNumber < 1) return Fail($"minMergeNumber {s.minMergeNumber} is below 1", out reason);
         if (s.maxMergeNumber < 9 || s.maxMergeNumber < s.minMergeNumber)
             return Fail($"maxMergeNumber {s.maxMergeNumber} is below 9 or below minMergeNumber", out reason);

@@ -1,13 +1,69 @@
 using Cascade.Engine.Core;
 using Cascade.Game.BoardLogic;
+using Cascade.Game.Ui.Dialogs;
 
 namespace Cascade.Game.Core;
 
-/// <summary>Writes, reads and deletes the interrupted game under GAME_STATE.</summary>
+/// <summary>
+/// Writes, reads and deletes the interrupted game under GAME_STATE, and stores each event of a game (a purchase,
+/// or a move with everything it changed and the board it leaves at rest) as one commit.
+/// </summary>
 public sealed class SaveGameManager : Behaviour
 {
+    public const string NotSavedToast = "This could not be saved";
+
     // The refused text already logged, so a bad save is reported once, not at every look.
     private string? refusedText;
+    private bool moveOpen;
+
+    /// <summary>A move (or a booster, a rising row, a second chance) is under way and not yet stored.</summary>
+    public bool IsMoveOpen => moveOpen;
+
+    /// <summary>Opens the record of one event: what it stores from here on is kept together with its end, or not at all.</summary>
+    public void BeginEvent() => Runtime.Store.BeginBatch();
+
+    /// <summary>
+    /// Ends the event's record. When it could not be stored, the wallet and boosters are read back from what the
+    /// store kept, so the game shows what a restart would, and the player is told.
+    /// </summary>
+    public bool EndEvent()
+    {
+        if (Runtime.Store.EndBatch()) return true;
+        var game = GameManager.Of(Runtime);
+        if (game != null)
+        {
+            game.coinManager.Initial();
+            game.itemManager.RefreshNumberItem();
+            game.uiManager.uiGamePlay?.RefreshBadgeItem();
+        }
+        ToastUIScript.Instance?.ShowToast(NotSavedToast);
+        return false;
+    }
+
+    /// <summary>A move begins: everything up to the board's rest is one event.</summary>
+    public void BeginMove()
+    {
+        if (moveOpen) return;
+        moveOpen = true;
+        BeginEvent();
+    }
+
+    /// <summary>Stores the board (unless the game is over) with everything the move changed, as one commit.</summary>
+    public void StoreMove()
+    {
+        SaveGameState();
+        if (!moveOpen) return;
+        moveOpen = false;
+        EndEvent();
+    }
+
+    // Leaving the scene (Home, New game) keeps what was stored for it.
+    protected override void OnDestroy()
+    {
+        if (!moveOpen) return;
+        moveOpen = false;
+        Runtime.Store.EndBatch();
+    }
 
     /// <summary>The record last saved or loaded; null when there is none.</summary>
     public GameState? GameState { get; set; }
@@ -26,6 +82,7 @@ public sealed class SaveGameManager : Behaviour
         GameState.minMergeNumber = board.MinMergeNumber;
         GameState.maxMergeNumber = board.CurrentMergeNumber;
         GameState.currentScore = board.CurrentScore;
+        GameState.lossPending = gameManager.flow.BaseMode == GameMode.SecondChance;
         GameState.listTile = new List<GameState.TileDataSave>(board.listCurrentTile.Count);
         foreach (var tile in board.listCurrentTile)
         {

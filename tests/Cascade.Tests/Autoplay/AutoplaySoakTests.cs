@@ -29,6 +29,9 @@ public class AutoplaySoakTests
         Assert.True(report.Merges > report.Games * 5, report.ToString());
         Assert.True(report.BoostersUsed > 0, report.ToString());
         Assert.True(report.SecondChances > 0, report.ToString());
+        var moments = report.Moments;
+        Assert.True(moments.EscWhileHolding > 0 && moments.PressesDuringLoss > 0 && moments.PressesDuringOffer > 0
+            && moments.LastMomentWatches > 0 && moments.LateVideoAnswers > 0 && moments.NewGamesAfterSecondChance > 0, report.ToString());
     }
 
     [Fact]

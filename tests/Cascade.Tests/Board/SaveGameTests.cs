@@ -26,13 +26,11 @@ public sealed class SaveGameTests
         Assert.Equal(f.Tiles.Count, f.SaveGameManager.GameState!.listTile.Count);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Saved_board_resumes_at_the_next_start_with_its_tiles_score_and_numbers(bool full)
+    [Fact]
+    public void Saved_board_resumes_at_the_next_start_with_its_tiles_score_and_numbers()
     {
         var first = new BoardFixture();
-        if (full) first.Place(FullBoard());
+        first.Place(FullBoard());
         first.Board.CurrentScore = 345;
         first.SaveGameManager.SaveGameState();
         var text = first.Runtime.Store.GetString(Key);
@@ -95,7 +93,6 @@ public sealed class SaveGameTests
 
     [Theory]
     [InlineData("not json")]
-    [InlineData("{\"currentScore\":-5,\"minMergeNumber\":1,\"maxMergeNumber\":9,\"listTile\":[]}")]
     [InlineData("{\"currentScore\":0,\"minMergeNumber\":1,\"maxMergeNumber\":9,\"listTile\":[{\"id\":0,\"xPos\":0,\"yPos\":0}]}")]
     public void Stored_text_that_is_refused_counts_as_no_interrupted_game_and_is_logged_once(string text)
     {
@@ -105,6 +102,21 @@ public sealed class SaveGameTests
         Assert.False(f.SaveGameManager.LoadGameState());
         Assert.Null(f.SaveGameManager.GameState);
         Assert.Single(f.Warnings, w => w.Contains(Key));
+    }
+
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(int.MinValue)]
+    public void Stored_score_below_0_resumes_as_0_and_is_saved_as_0(int storedScore)
+    {
+        var stored = "{\"currentScore\":" + storedScore + ",\"minMergeNumber\":1,\"maxMergeNumber\":9,\"listTile\":[{\"id\":3,\"xPos\":0,\"yPos\":0}]}";
+        var f = new BoardFixture(beforeStart: store => store.SetString(Key, stored));
+
+        Assert.Equal("3 . . . .", f.Layout(1));
+        Assert.Equal(0, f.Board.CurrentScore);
+        Assert.Equal("0", f.Hud.txtCurrentScore!.Text);
+        f.SaveGameManager.SaveGameState();
+        Assert.StartsWith("{\"currentScore\":0,", f.Runtime.Store.GetString(Key));
     }
 
     [Fact]

@@ -33,14 +33,18 @@ public sealed class ScriptStateTests
         Assert.Equal(40, dump["store"]!["COINS"]!.GetValue<int>());
     }
 
-    [Fact]
-    public void Dump_says_a_stored_encoding_key_is_set_without_showing_it()
+    [Theory]
+    [InlineData("ENCYPT_GAME_KEY")]
+    [InlineData("ADS_APP_KEY")]
+    public void Dump_says_a_stored_secret_is_set_without_showing_it(string key)
     {
-        var run = ScriptedRun.Execute("""
-            set-text ENCYPT_GAME_KEY sesame-1234
+        var run = ScriptedRun.Execute($"""
+            set-text {key} sesame-1234
+            set-text PLAIN visible-text
             start
             dump
-            expect store.ENCYPT_GAME_KEY == (set)
+            expect store.{key} == (set)
+            expect store.PLAIN == visible-text
             """, _ => { });
 
         Assert.True(run.Status == 0, run.Errors);

@@ -7,16 +7,33 @@ namespace Cascade.Tests.GamePlay;
 
 public class GameControllerTests
 {
-    [Fact]
-    public void First_start_shows_the_lobby_with_best_merge_9_and_best_score_0()
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(-5, -1)]
+    [InlineData(8, int.MinValue)]
+    public void First_start_shows_the_lobby_with_best_merge_9_and_best_score_0_also_over_stored_bests_below_those(
+        int? storedMerge, int? storedScore)
     {
-        var game = TestGame.Boot();
+        var game = TestGame.Boot(prepare: store =>
+        {
+            if (storedMerge is { } merge) store.SetInt(KeyGame.HIGHEST_MERGE_NUMBER, merge);
+            if (storedScore is { } score) store.SetInt(KeyGame.HIGHEST_SCORE, score);
+        });
         var ui = game.Gm.uiManager;
         Assert.True(ui.uiLobby!.ActiveInHierarchy);
         Assert.False(ui.uiGamePlay!.Node.ActiveSelf);
         Assert.Equal("9", ui.uiGamePlay.tileUIBestMerge!.txtTileNumber.Text);
         Assert.Equal("0", ui.uiGamePlay.txtBestScore!.Text);
+        Assert.Equal("0", ui.uiHeader!.txtHighScore!.Text);
         Assert.Empty(game.Board.listCurrentTile);
+
+        game.Click("btnPlay");
+
+        Assert.Equal("9", ui.uiGamePlay.tileUIBestMerge.txtTileNumber.Text);
+        Assert.Equal("0", ui.uiGamePlay.txtBestScore.Text);
+        Assert.NotEmpty(game.Board.listCurrentTile);
+        // Read in range, left as stored until a game beats it.
+        Assert.Equal(storedMerge ?? KeyGame.HIGHEST_MERGE_DEFAULT, game.Store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, KeyGame.HIGHEST_MERGE_DEFAULT));
     }
 
     [Fact]

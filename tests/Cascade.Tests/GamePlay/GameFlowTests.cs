@@ -196,6 +196,20 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void An_emptied_board_resumes_with_a_new_row_as_after_a_move()
+    {
+        var game = TestGame.Boot(prepare: store => store.SetString(KeyGame.GAME_STATE, TestGame.StateJson("", score: 40)));
+        game.WaitIdle();
+
+        Assert.Equal(5, game.Board.listCurrentTile.Count);
+        Assert.Equal(40, game.Board.CurrentScore);
+        Assert.Equal(5, GameStateJsonTiles(game.Store.GetString(KeyGame.GAME_STATE)));
+    }
+
+    private static int GameStateJsonTiles(string text) =>
+        GameStateJson.TryRead(text, out var state, out _) ? state.listTile.Count : -1;
+
+    [Fact]
     public void A_resumed_board_with_the_top_row_taken_warns_as_after_a_raise()
     {
         var game = TestGame.Boot(board: "7 . . . .\n6 . . . .\n5 . . . .\n4 . . . .\n3 . . . .\n2 . . . .\n1 . . . 9");

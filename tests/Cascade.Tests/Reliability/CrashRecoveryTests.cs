@@ -53,7 +53,8 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
         var random = new Random(seed);
         using var temp = new TempFolder();
         var data = temp.Sub("data");
-        for (int round = 0; result.Kills < KillsPerFolder && round < KillsPerFolder * 3; round++)
+        // A round that ends before its kill (a fast build, a quiet machine) is tried again, so every folder gets its kills.
+        for (int round = 0; result.Kills < KillsPerFolder && round < KillsPerFolder * 10; round++)
         {
             var before = StoreSnapshot.Read(data);
             var script = CrashScript.Round(random, first: round == 0, resumes: before.GameState != null);

@@ -1,3 +1,4 @@
+using Cascade.Game.BoardLogic;
 using Cascade.Game.Core;
 
 namespace Cascade.Tests.Scoring;
@@ -63,5 +64,21 @@ public sealed class CoinWalletTests
         Assert.Equal(30, run.Game.Store.GetInt(KeyGame.TOTAL_COIN));
         run.Game.Seconds(1.25);
         Assert.Equal("30", run.CoinText);
+    }
+
+    [Fact]
+    public void A_coin_badge_merged_near_the_largest_int_stops_the_wallet_there_instead_of_wrapping_negative()
+    {
+        // The 9s keep an equal pair on the board, so no row rises after the merge.
+        var run = HeaderGame.Boot(board: "5 5 9 . 9", prepare: s => s.SetInt(KeyGame.TOTAL_COIN, int.MaxValue - 10));
+        run.Game.TileAt(0, 0)!.tileXn.SetType(XnType.XCoin);
+
+        run.Game.Drag(0, 0, 1, 0);
+        run.Game.WaitIdle();
+
+        Assert.Equal(int.MaxValue, run.Coins.totalCoin);
+        Assert.Equal(int.MaxValue, run.Game.Store.GetInt(KeyGame.TOTAL_COIN));
+        run.Game.Seconds(1.3);
+        Assert.Equal(int.MaxValue.ToString(), run.CoinText);
     }
 }

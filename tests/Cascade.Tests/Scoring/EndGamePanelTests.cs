@@ -36,13 +36,17 @@ public sealed class EndGamePanelTests
         Assert.Equal(shownBestMerge, end.txtBestMerge!.Text);
     }
 
-    [Fact]
-    public void A_first_game_that_never_passed_9_shows_9_as_the_best_tile_not_0()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(-5)]
+    [InlineData(0)]
+    public void A_game_that_never_passed_9_shows_9_as_the_best_tile_whatever_lower_best_is_stored(int? storedMerge)
     {
         const string lowColumn = "9 . . . .\n6 . . . .\n5 . . . .\n4 . . . .\n3 . . . .\n2 . . . .\n1 . . . 8";
-        var end = Lose(40, 0, bestMerge: null, board: lowColumn).Gm.uiManager.uiEndGame!;
+        var end = Lose(40, -1, bestMerge: storedMerge, board: lowColumn).Gm.uiManager.uiEndGame!;
         Assert.Equal("9", end.txtMerge!.Text);
         Assert.Equal("9", end.txtBestMerge!.Text);
+        Assert.Equal("40", end.txtBestScore!.Text);
     }
 
     [Fact]

@@ -79,6 +79,36 @@ public sealed class ShopPurchaseTests
         Assert.Equal(amount, shop.HeaderCoins);
     }
 
+    [Theory]
+    [InlineData("btnBuyCoinByCash1", int.MaxValue - 10, int.MaxValue, KeyGame.AMOUNT_OF_ITEM_MISSILE, 0, 0)]
+    [InlineData("btnBuyMissile10", 1500, 0, KeyGame.AMOUNT_OF_ITEM_MISSILE, int.MaxValue - 3, int.MaxValue)]
+    [InlineData("btnBuyHammer", 150, 0, KeyGame.AMOUNT_OF_ITEM_HAMMER, int.MaxValue, int.MaxValue)]
+    [InlineData("btnBeginnerBundle", int.MaxValue - 10, int.MaxValue, KeyGame.AMOUNT_OF_ITEM_BOMB, int.MaxValue - 1, int.MaxValue)]
+    [InlineData("btnBeginnerBundle", 0, 1500, KeyGame.AMOUNT_OF_ITEM_FIREWORK, int.MaxValue - 4, int.MaxValue)]
+    public void Coins_and_boosters_added_near_the_largest_int_stop_there_instead_of_wrapping_negative(
+        string button, int coins, int coinsAfter, string boosterKey, int boosters, int boostersAfter)
+    {
+        var shop = ShopFixture.Boot(coins);
+        shop.Store.SetInt(boosterKey, boosters);
+        shop.Game.Gm.itemManager.RefreshNumberItem();
+        shop.ShowShop();
+
+        shop.Press(button);
+
+        Assert.Equal(coinsAfter, shop.Coins);
+        Assert.Equal(coinsAfter, shop.Store.GetInt(KeyGame.TOTAL_COIN));
+        Assert.Equal(boostersAfter, shop.Store.GetInt(boosterKey));
+        var items = shop.Game.Gm.itemManager;
+        int held = boosterKey switch
+        {
+            KeyGame.AMOUNT_OF_ITEM_MISSILE => items.amountOfMissileItem,
+            KeyGame.AMOUNT_OF_ITEM_BOMB => items.amountOfBombItem,
+            KeyGame.AMOUNT_OF_ITEM_FIREWORK => items.amountOfFireworkItem,
+            _ => items.amountOfHammerItem,
+        };
+        Assert.Equal(boostersAfter, held);
+    }
+
     [Fact]
     public void Entering_the_shop_after_scrolling_shows_it_from_the_top_again()
     {

@@ -60,6 +60,21 @@ public class DiagnosticOverlayTests
         Assert.Equal("2.0 ms (60 fps)", OnlyLabel(runtime, 540, 960).Text.ToString());
     }
 
+    [Theory]
+    [InlineData(0.25, "250.0 ms (4 fps)")]
+    [InlineData(0.1, "100.0 ms (10 fps)")]
+    [InlineData(1.5, "1500.0 ms (1 fps)")]
+    public void Frames_slower_than_the_clock_cap_read_as_slow_as_they_really_were(double step, string text)
+    {
+        var (runtime, fps) = With<FPS>();
+
+        Frames(runtime, 240, step);
+
+        Assert.Equal(GameClock.MaxFrameStep, runtime.Clock.UnscaledDeltaTime);
+        Assert.Equal((float)step, fps.deltaTime, 1e-4f);
+        Assert.Equal(text, OnlyLabel(runtime, 1080, 1920).Text.ToString());
+    }
+
     [Fact]
     public void Smoothing_weighs_each_new_frame_a_tenth_starting_from_zero()
     {

@@ -14,8 +14,10 @@ public sealed class DataFolderTests
     [InlineData(null, null, "", "/home/u", HostPlatform.Linux, "/home/u/.local/share/cascade")]
     [InlineData(null, null, "relative/xdg", "/home/u", HostPlatform.Linux, "/home/u/.local/share/cascade")]
     [InlineData(null, null, null, null, HostPlatform.Linux, "/profile/.local/share/cascade")]
-    [InlineData(null, null, "/xdg", "/home/u", HostPlatform.Windows, "/appdata/cascade")]
-    [InlineData(null, null, "/xdg", "/home/u", HostPlatform.MacOS, "/appdata/cascade")]
+    [InlineData(null, null, "/xdg", "/home/u", HostPlatform.Windows, "/appdata/Cascade")]
+    [InlineData(null, null, "/xdg", "/home/u", HostPlatform.MacOS, "/home/u/Library/Application Support/Cascade")]
+    [InlineData(null, null, null, null, HostPlatform.MacOS, "/profile/Library/Application Support/Cascade")]
+    [InlineData(null, "/env/dir", null, "/home/u", HostPlatform.MacOS, "/env/dir")]
     public void Data_folder_resolves_override_then_platform_convention(
         string? argument, string? cascadeDataDir, string? xdgDataHome, string? home, HostPlatform platform, string expected)
     {

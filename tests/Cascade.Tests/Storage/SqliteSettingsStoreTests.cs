@@ -106,6 +106,40 @@ public sealed class SqliteSettingsStoreTests : SettingsStoreContract, IDisposabl
         Assert.Single(messages);
     }
 
+    [Theory]
+    [InlineData("NULL, 'int', 5")]
+    [InlineData("NULL, 'text', 'orphan'")]
+    [InlineData("'NO_KIND', NULL, 5")]
+    [InlineData("'ODD_KIND', 'real', 1.5")]
+    [InlineData("'NO_VALUE', 'int', NULL")]
+    public void Row_an_older_or_foreign_writer_left_is_skipped_and_the_other_rows_load_and_save(string row)
+    {
+        using var foreign = new TempFolder();
+        // The table without its NOT NULL and kind checks, so the row goes in as such a writer would have put it.
+        using (var writer = new SqliteConnection($"Data Source={foreign.File(SqliteSettingsStore.FileName)};Pooling=False"))
+        {
+            writer.Open();
+            using var command = writer.CreateCommand();
+            command.CommandText =
+                "CREATE TABLE settings (key TEXT PRIMARY KEY, kind TEXT, value);" +
+                "INSERT INTO settings (key, kind, value) VALUES ('COINS', 'int', 900), ('NAME', 'text', 'Ada');" +
+                $"INSERT INTO settings (key, kind, value) VALUES ({row});";
+            command.ExecuteNonQuery();
+        }
+
+        using (var opened = SqliteSettingsStore.Open(foreign.Path, messages.Add))
+        {
+            Assert.True(opened.IsSaving);
+            Assert.Equal(["COINS=900", "NAME=\"Ada\""], Describe(opened));
+            opened.SetInt("COINS", 901);
+            opened.SetString("LEVEL", "4");
+        }
+
+        using var reopened = SqliteSettingsStore.Open(foreign.Path, messages.Add);
+        Assert.Equal(["COINS=901", "LEVEL=\"4\"", "NAME=\"Ada\""], Describe(reopened));
+        Assert.Empty(messages);
+    }
+
     [Fact]
     public void Flush_copies_set_values_into_the_main_file()
     {

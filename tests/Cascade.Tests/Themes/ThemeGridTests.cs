@@ -68,6 +68,24 @@ public sealed class ThemeGridTests
     }
 
     [Theory]
+    [InlineData(99)]
+    [InlineData(7)]
+    [InlineData(-1)]
+    public void StoredIdThatNamesNoThemeShowsAndMarksTheDefaultThemeAndStaysStored(int storedId)
+    {
+        var f = ThemeFixture.Boot(store => store.SetInt(KeyGame.ID_THEME_SELECTED, storedId));
+        var midnight = f.Controller.listThemeData.Find(t => t.id == ThemeScrollController.DefaultThemeId)!;
+        Assert.Same(midnight.spriteTheme, f.Ui.imgBgTheme!.Sprite);
+        Assert.Equal(midnight.colorCamera, f.Controller.camMain!.BackgroundColor);
+
+        f.EnterBag();
+
+        Assert.Equal(new[] { true, false }, f.Controller.listData.GetRange(0, 2).ConvertAll(e => e.isSelected));
+        Assert.True(MarkOf(f, 0).ActiveSelf);
+        Assert.Equal(storedId, f.Game.Store.GetInt(KeyGame.ID_THEME_SELECTED));
+    }
+
+    [Theory]
     [InlineData(500, true, "Get theme success!")]
     [InlineData(499, false, "<color=red>The coin is not enough!!!</color>")]
     public void TappingThe500CoinThemeBuysItOnlyWithEnoughCoins(int coins, bool bought, string toast)

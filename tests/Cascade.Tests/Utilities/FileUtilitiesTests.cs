@@ -108,6 +108,63 @@ public sealed class FileUtilitiesTests : IDisposable
         Assert.Throws<ArgumentException>(() => FileUtilities.SaveFileOtherThread([6], "relative.bin"));
     }
 
+    [Theory]
+    [InlineData("stray-{0}.bin")]
+    [InlineData("stray-{0}/f.bin")]
+    [InlineData("./stray-{0}.bin")]
+    public void Relative_path_passed_as_absolute_is_refused_with_a_warning_and_the_working_folder_is_untouched(string pattern)
+    {
+        var relative = string.Format(pattern, Guid.NewGuid().ToString("N"));
+        var landing = Path.GetFullPath(relative.Split('/')[relative.StartsWith("./") ? 1 : 0]);
+        try
+        {
+            Assert.Null(FileUtilities.SaveFile([1], relative, isAbsolutePath: true));
+            Assert.Null(FileUtilities.LoadFile(relative, isAbsolutePath: true));
+            Assert.Null(FileUtilities.GetFiles(relative, isAbsolutePath: true));
+            Assert.False(FileUtilities.IsFileExist(relative, isAbsolutePath: true));
+            Assert.False(FileUtilities.DeleteFile(relative, isAbsolutePath: true));
+
+            Assert.False(Path.Exists(landing));
+            Assert.Equal(5, rt.Log.Count);
+            Assert.All(rt.Log, line =>
+            {
+                Assert.Equal(LogLevel.Warning, line.Level);
+                Assert.Contains("is not an absolute path", line.Message);
+            });
+        }
+        finally
+        {
+            if (File.Exists(landing)) File.Delete(landing);
+            if (Directory.Exists(landing)) Directory.Delete(landing, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(".")]
+    [InlineData("./")]
+    [InlineData("sub/..")]
+    public void A_path_naming_the_data_folder_itself_is_inside_it_but_never_read_written_or_deleted_as_a_file(string path)
+    {
+        FileUtilities.CreateDirectory(path);
+        Assert.True(Directory.Exists(rt.DataFolder));
+        FileUtilities.SaveFile([3], "kept.bin", isAbsolutePath: false);
+
+        Assert.Equal(rt.DataFolder + "/" + path, FileUtilities.GetWritablePath(path));
+        Assert.Equal(["kept.bin"], FileUtilities.GetFiles(path, isAbsolutePath: false)!.Select(Path.GetFileName));
+        Assert.False(FileUtilities.IsFileExist(path, isAbsolutePath: false));
+        Assert.Null(FileUtilities.LoadFile(path, isAbsolutePath: false));
+        Assert.Null(FileUtilities.SaveFile([1], path, isAbsolutePath: false));
+        Assert.False(FileUtilities.DeleteFile(path, isAbsolutePath: false));
+
+        Assert.Equal([3], File.ReadAllBytes(Path.Combine(rt.DataFolder, "kept.bin")));
+        Assert.Equal(3, rt.Log.Count);
+        Assert.All(rt.Log, line =>
+        {
+            Assert.Equal(LogLevel.Warning, line.Level);
+            Assert.Contains("it is a folder, not a file", line.Message);
+        });
+    }
+
     [Fact]
     public void Without_a_data_folder_relative_paths_are_refused()
     {
@@ -155,6 +212,15 @@ public sealed class FileUtilitiesTests : IDisposable
         Assert.StartsWith("Decode Exception: ", message);
         Assert.Equal(LogLevel.Warning, level);
         Assert.DoesNotContain("secret", message);
+    }
+
+    [Theory]
+    [InlineData(" ")]
+    [InlineData("    ")]
+    [InlineData(" \t\r\n ")]
+    public void Blank_text_is_no_encoding_and_decodes_to_itself(string text)
+    {
+        Assert.Equal(text, FileUtilities.DecodeData(text));
     }
 
     [Fact]

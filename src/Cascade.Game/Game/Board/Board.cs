@@ -110,10 +110,16 @@ public sealed class Board : Behaviour
     /// <summary>
     /// A board stored mid-move may hold equal tiles stacked unmerged or a tile over a gap: before the first move,
     /// the lowest such tile of each column drops (the tiles above follow it), and a full top row warns as after a
-    /// raise. Columns already at rest stay still.
+    /// raise. Columns already at rest stay still; a board with no tiles raises a row.
     /// </summary>
     public void ResumeSettled()
     {
+        // An emptied board goes on as after a move: a new row rises.
+        if (listCurrentTile.Count == 0)
+        {
+            RaiseTile1Row();
+            return;
+        }
         if (HasTileMaxYPos(out _)) dangerFullBoard.StartCheck();
         for (int x = 0; x < width; x++)
         {
@@ -316,7 +322,9 @@ public sealed class Board : Behaviour
             gameManager.CheckSecondChange();
             yield break;
         }
+        // Stored as it stands before the row, and again with the new row once it rests.
         gameManager.saveGameManager.SaveGameState();
+        gameManager.saveGameManager.BeginMove();
         comboManager.StopCombo();
         powerManager.ResetPower();
         if (HasTileMaxYPos(out _, 5)) dangerFullBoard.StartCheck();

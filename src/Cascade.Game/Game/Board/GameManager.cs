@@ -90,8 +90,8 @@ public sealed class GameManager : Behaviour
     private void LoadScoreSaved()
     {
         var store = Runtime.Store;
-        highestMergeNumber = store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, KeyGame.HIGHEST_MERGE_DEFAULT);
-        highestScore = store.GetInt(KeyGame.HIGHEST_SCORE, 0);
+        highestMergeNumber = StoredBests.HighestMerge(store);
+        highestScore = StoredBests.HighestScore(store);
         uiManager.uiGamePlay?.UpdateHighestMerge(highestMergeNumber);
         uiManager.uiGamePlay?.UpdateHighestScore(highestScore);
         uiManager.uiHeader?.UpdateHighestScore(highestScore);
@@ -133,8 +133,26 @@ public sealed class GameManager : Behaviour
         uiManager.uiHeader?.Node.SetActive(false);
         uiManager.ActiveGamePlay();
         flow.StartGame();
+        bool lossPending = saveGameManager.GameState!.lossPending;
         board.Init(false);
+        // A game stopped while the second chance was offered goes on from that offer, with its full time.
+        if (lossPending)
+        {
+            StartRoutine(IEOfferAgain());
+            return;
+        }
+        saveGameManager.BeginMove();
         board.ResumeSettled();
+    }
+
+    /// <summary>The video service starts with the game, so the offer waits a moment for a video to be ready.</summary>
+    private IEnumerator IEOfferAgain()
+    {
+        flow.OfferSecondChance();
+        double end = Time.TimeAsDouble + OfferAgainWait;
+        while (Time.TimeAsDouble < end && !CanOfferSecondChance) yield return null;
+        if (CanOfferSecondChance) ShowSecondChance();
+        else LoseGame();
     }
 
     public void ReloadScene() => Runtime.Scenes.LoadScene(0);
@@ -148,10 +166,19 @@ public sealed class GameManager : Behaviour
 
     // ---- pointer ----
 
+    /// <summary>Seconds a resumed offer waits for a rewarded video before the game is lost without one.</summary>
+    public const float OfferAgainWait = 3f;
+
+    /// <summary>Nothing of a move, booster or rising row is still to come.</summary>
+    public bool IsBoardAtRest =>
+        !isDraggingTile && !itemManager.isUsingItem && !board.IsRaisePending && !board.HasChainUnderway();
+
     protected override void Update()
     {
         // A resized window gets the camera rule again for its new shape.
         if (Runtime.Screen.Version != screenVersion) SetCamSize();
+        // A move is stored with the board it leaves, once that board is at rest.
+        if (saveGameManager.IsMoveOpen && flow.BaseMode == GameMode.Playing && IsBoardAtRest) saveGameManager.StoreMove();
         if (!flow.AcceptsBoardInput || isShowingItem || Runtime.Pointer.TouchCount == 0) return;
         var touch = Runtime.Pointer.Touch;
         var world = cameraManager.camMain.ScreenToWorldPoint(touch.Position);
@@ -181,6 +208,7 @@ public sealed class GameManager : Behaviour
         {
             // The last move's falls are over, so its row decision is taken now, before this move starts its own.
             board.DecideRaiseAfterMove();
+            saveGameManager.BeginMove();
             board.hasMergeBetweenTouchAndRelease = false;
             currentTileSelected = tile;
             isDraggingTile = true;
@@ -268,16 +296,26 @@ public sealed class GameManager : Behaviour
 
     // ---- losing ----
 
+    /// <summary>Not taken yet in this game, and a rewarded video is ready.</summary>
+    private bool CanOfferSecondChance =>
+        !Runtime.Store.HasKey(KeyGame.SECOND_CHANCE) && AdsMediation.instance is { } ads && ads.HaveReward();
+
     public void CheckSecondChange()
     {
-        if (Runtime.Store.HasKey(KeyGame.SECOND_CHANCE) || AdsMediation.instance == null || !AdsMediation.instance.HaveReward())
+        if (!CanOfferSecondChance)
         {
             LoseGame();
             return;
         }
-        if (!flow.OfferSecondChance()) return;
+        if (flow.OfferSecondChance()) ShowSecondChance();
+    }
+
+    private void ShowSecondChance()
+    {
         Runtime.App.Log("show dialog seconchance");
         secondChance?.SetActive(true);
+        // Stored as pending, so quitting now resumes the offer instead of escaping the loss.
+        saveGameManager.StoreMove();
     }
 
     /// <summary>A reward for a game that is no longer offered the second chance (lost, or a new one) is ignored.</summary>
@@ -288,6 +326,8 @@ public sealed class GameManager : Behaviour
             Runtime.App.Log("second chance reward ignored: no second chance is offered");
             return;
         }
+        // The mark and the board the rockets leave are stored together, once that board is at rest.
+        saveGameManager.BeginMove();
         Runtime.Store.SetInt(KeyGame.SECOND_CHANCE, 1);
         secondChance?.SetActive(false);
         board.RecieveSecondChance();
@@ -310,6 +350,7 @@ public sealed class GameManager : Behaviour
         var leaderBoard = LeaderBoard.instance;
         leaderBoard?.AddScoreToLearderBoard(store.GetInt(KeyGame.HIGHEST_SCORE, 0), LeaderboardIds.leaderboard_high_score);
         leaderBoard?.AddScoreToLearderBoard(store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, KeyGame.HIGHEST_MERGE_DEFAULT), LeaderboardIds.leaderboard_high_merge);
+        saveGameManager.StoreMove();
     }
 
     private IEnumerator AnimationLoseGame()
@@ -343,6 +384,9 @@ public sealed class GameManager : Behaviour
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused || IsLosing) return;
-        if (uiManager.uiGamePlay != null && uiManager.uiGamePlay.Node.ActiveInHierarchy) saveGameManager.SaveGameState();
+        if (uiManager.uiGamePlay == null || !uiManager.uiGamePlay.Node.ActiveInHierarchy) return;
+        // Stored now as it stands, in case the process never comes back; the rest of the move is its own event.
+        saveGameManager.StoreMove();
+        if (!IsBoardAtRest) saveGameManager.BeginMove();
     }
 }

@@ -562,7 +562,7 @@ public sealed class Tile : Behaviour
         if (factor >= 2) text += "X" + factor;
         board.gameManager.uiManager.uiCanvasWorldSpace?.PlusScore(text, Position2D);
         // Many x4 seats must not wrap the score (and the stored best) round to a negative number.
-        board.CurrentScore = (int)Math.Min((long)board.CurrentScore + (long)factor * score, int.MaxValue);
+        board.CurrentScore = Saturating.Add(board.CurrentScore, (long)factor * score);
     }
 
     private NodeTween MoveTo(Vector2 cell, float duration)

@@ -112,7 +112,7 @@ public sealed class ItemManager : Behaviour
 
     public void UseMissleItem(Tile targetTile)
     {
-        isUsingItem = true;
+        BeginUse();
         missileItem.Initial(targetTile);
         amountOfMissileItem--;
         Runtime.Store.SetInt(KeyGame.AMOUNT_OF_ITEM_MISSILE, amountOfMissileItem);
@@ -121,7 +121,7 @@ public sealed class ItemManager : Behaviour
 
     public void UseBoomItem(Tile targetTile)
     {
-        isUsingItem = true;
+        BeginUse();
         boomItem.Initial(targetTile);
         amountOfBombItem--;
         Runtime.Store.SetInt(KeyGame.AMOUNT_OF_ITEM_BOMB, amountOfBombItem);
@@ -130,7 +130,7 @@ public sealed class ItemManager : Behaviour
 
     public void UseHammerItem(Tile targetTile)
     {
-        isUsingItem = true;
+        BeginUse();
         hammerItem.Initial(targetTile);
         amountOfHammerItem--;
         Runtime.Store.SetInt(KeyGame.AMOUNT_OF_ITEM_HAMMER, amountOfHammerItem);
@@ -139,7 +139,7 @@ public sealed class ItemManager : Behaviour
 
     public void UseFireworkItem()
     {
-        isUsingItem = true;
+        BeginUse();
         fireworkItem.Initial();
         amountOfFireworkItem--;
         Runtime.Store.SetInt(KeyGame.AMOUNT_OF_ITEM_FIREWORK, amountOfFireworkItem);
@@ -149,12 +149,19 @@ public sealed class ItemManager : Behaviour
     /// <summary>The second chance's fireworks: the booster path without spending, and the HUD stays.</summary>
     public void UseSecondChance()
     {
-        isUsingItem = true;
+        BeginUse();
         fireworkItem.InitSecondChance();
         goBlackMaskOfItem.SetActive(true);
         gameManager.isShowingItem = true;
         gameManager.SetDisableBlinkTile();
         gameManager.board.comboManager.StopCombo();
+    }
+
+    /// <summary>A booster's use and the board it leaves are stored together, once that board is at rest.</summary>
+    private void BeginUse()
+    {
+        isUsingItem = true;
+        gameManager.saveGameManager.BeginMove();
     }
 
     public void DisableShowBlackMaskItem()

@@ -23,7 +23,7 @@ public sealed class CoinManager : Behaviour
     /// <summary>Stores the credit at once; callers passing false show it themselves once their effect ends.</summary>
     public void PlusCoin(int coin, bool isUpdateCoinUI)
     {
-        totalCoin += coin;
+        totalCoin = Saturating.Add(totalCoin, coin);
         Runtime.Store.SetInt(KeyGame.TOTAL_COIN, totalCoin);
         if (isUpdateCoinUI) UpdateTotalCoinUI();
     }

@@ -31,8 +31,8 @@ public sealed class UIEndGame : Behaviour
         var board = uiManager.gameManager?.board;
         var store = Runtime.Store;
         if (txtScore != null) txtScore.Text = (board?.CurrentScore ?? 0).ToString();
-        if (txtBestScore != null) txtBestScore.Text = store.GetInt(KeyGame.HIGHEST_SCORE, 0).ToString();
+        if (txtBestScore != null) txtBestScore.Text = StoredBests.HighestScore(store).ToString();
         if (txtMerge != null) txtMerge.Text = (board?.CurrentMergeNumber ?? 0).ToString();
-        if (txtBestMerge != null) txtBestMerge.Text = store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, KeyGame.HIGHEST_MERGE_DEFAULT).ToString();
+        if (txtBestMerge != null) txtBestMerge.Text = StoredBests.HighestMerge(store).ToString();
     }
 }

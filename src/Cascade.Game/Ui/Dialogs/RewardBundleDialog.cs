@@ -32,12 +32,15 @@ public sealed class RewardBundleDialog : Behaviour
     public void ShowDialog(GoldType goldType, int amountGold, int amountItem)
     {
         var game = uiManager?.gameManager ?? throw new InvalidOperationException("the bundle needs the game manager");
+        // The coins and the four boosters are one reward: stored together or not at all.
+        game.saveGameManager.BeginEvent();
         game.coinManager.PlusCoin(amountGold, false);
         var store = Runtime.Store;
         AddToStore(store, KeyGame.AMOUNT_OF_ITEM_FIREWORK, amountItem);
         AddToStore(store, KeyGame.AMOUNT_OF_ITEM_MISSILE, amountItem);
         AddToStore(store, KeyGame.AMOUNT_OF_ITEM_BOMB, amountItem);
         AddToStore(store, KeyGame.AMOUNT_OF_ITEM_HAMMER, amountItem);
+        if (!game.saveGameManager.EndEvent()) return;
         game.itemManager.RefreshNumberItem();
 
         string items = amountItem.ToString();
@@ -69,7 +72,7 @@ public sealed class RewardBundleDialog : Behaviour
     }
 
     private static void AddToStore(Engine.Storage.ISettingsStore store, string key, int amount) =>
-        store.SetInt(key, store.GetInt(key, 0) + amount);
+        store.SetInt(key, Saturating.Add(store.GetInt(key, 0), amount));
 
     private void StartFlight()
     {

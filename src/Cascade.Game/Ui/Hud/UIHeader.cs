@@ -46,7 +46,7 @@ public sealed class UIHeader : Behaviour
     protected override void OnEnable()
     {
         var store = Runtime.Store;
-        UpdateHighestScore(store.GetInt(KeyGame.HIGHEST_SCORE, 0));
+        UpdateHighestScore(StoredBests.HighestScore(store));
         UpdateTotalCoinUI(store.GetInt(KeyGame.TOTAL_COIN, 0));
     }
 

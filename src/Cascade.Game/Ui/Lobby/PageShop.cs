@@ -112,20 +112,25 @@ public sealed class PageShop : LobbyPage
     public void Buy10Hammer() =>
         BuyItem(KeyGame.AMOUNT_OF_ITEM_HAMMER, ref Items.amountOfHammerItem, packSize, iconHammer, packSize * costBuyHammer);
 
-    /// <summary>The wallet stores the lower total first; a refused price leaves everything as it was.</summary>
+    /// <summary>The debit and the boosters are stored as one event; a refused price leaves everything as it was.</summary>
     public void BuyItem(string keyGame, ref int amountItem, int amountOfBuy, int idIcon, int cost)
     {
         var game = Game;
+        var save = game.saveGameManager;
+        save.BeginEvent();
         if (!game.coinManager.SubtractCoin(cost))
         {
+            save.EndEvent();
             ToastUIScript.Instance?.ShowToast(NotEnoughCoinToast);
             return;
         }
         var store = Runtime.Store;
-        int n = store.GetInt(keyGame, 0) + amountOfBuy;
+        int n = Saturating.Add(store.GetInt(keyGame, 0), amountOfBuy);
         amountItem = n;
         game.uiManager.uiGamePlay?.RefreshBadgeItem();
         store.SetInt(keyGame, n);
+        // Not stored: the wallet and boosters are back as they were, and the player was told.
+        if (!save.EndEvent()) return;
         ToastUIScript.Instance?.ShowToast("Success\n<size=70>+" + amountOfBuy + " </size><size=90><sprite=" + idIcon + "></size>");
     }
 

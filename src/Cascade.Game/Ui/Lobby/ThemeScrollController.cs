@@ -16,6 +16,7 @@ public sealed class ThemeScrollController : Behaviour, IRecyclingListSource
     public const string toastNotEnoughCoin = "<color=red>The coin is not enough!!!</color>";
     public const string toastGetThemeSuccess = "Get theme success!";
     public const string toastThemeByReward = "Find this theme in Daily Rewarded!";
+    public const int DefaultThemeId = 0;
 
     public PageBag? pageBag;
     public CoinManager? coinManager;
@@ -31,10 +32,22 @@ public sealed class ThemeScrollController : Behaviour, IRecyclingListSource
         coinManager = pageBag?.uiLobby?.uiManager?.gameManager?.coinManager;
     }
 
-    protected override void OnEnable() => SetThemeBackground(Runtime.Store.GetInt(KeyGame.ID_THEME_SELECTED, 0));
+    protected override void OnEnable() => SetThemeBackground(SelectedThemeId);
 
-    /// <summary>The id of the stored selection, the theme the background shows.</summary>
-    public int SelectedThemeId => Runtime.Store.GetInt(KeyGame.ID_THEME_SELECTED, 0);
+    /// <summary>
+    /// The id of the stored selection, the theme the background shows. A stored id that names no theme (one a
+    /// later version may add) reads as the default and stays stored as it is.
+    /// </summary>
+    public int SelectedThemeId
+    {
+        get
+        {
+            int stored = Runtime.Store.GetInt(KeyGame.ID_THEME_SELECTED, DefaultThemeId);
+            for (int i = 0; i < listThemeData.Count; i++)
+                if (listThemeData[i].id == stored) return stored;
+            return DefaultThemeId;
+        }
+    }
 
     public void SetThemeBackground(int themeId)
     {
@@ -52,7 +65,7 @@ public sealed class ThemeScrollController : Behaviour, IRecyclingListSource
     public void Initial()
     {
         listData.Clear();
-        int selected = Runtime.Store.GetInt(KeyGame.ID_THEME_SELECTED, 0);
+        int selected = SelectedThemeId;
         for (int i = 0; i < listThemeData.Count; i++)
         {
             var t = listThemeData[i];
@@ -94,16 +107,36 @@ public sealed class ThemeScrollController : Behaviour, IRecyclingListSource
 
     public void PressConfirmUnlockItemByGold(ThemeScrollElementData itemData)
     {
-        if (coinManager == null || !coinManager.SubtractCoin(itemData.cost))
+        if (coinManager == null)
         {
             ToastUIScript.Instance?.ShowToast(toastNotEnoughCoin);
             return;
         }
+        // The debit and the unlock are one purchase: stored together or not at all.
+        var store = Runtime.Store;
+        store.BeginBatch();
+        if (!coinManager.SubtractCoin(itemData.cost))
+        {
+            store.EndBatch();
+            ToastUIScript.Instance?.ShowToast(toastNotEnoughCoin);
+            return;
+        }
+        store.SetInt(KeyGame.IS_THEME_UNLOCKED + itemData.id, 1);
+        if (!EndPurchase()) return;
         listData[itemData.index].isUnlocked = true;
         itemData.isUnlocked = true;
-        Runtime.Store.SetInt(KeyGame.IS_THEME_UNLOCKED + itemData.id, 1);
         CheckSelectItem(itemData);
         ToastUIScript.Instance?.ShowToast(toastGetThemeSuccess);
+    }
+
+    /// <summary>Not stored: the wallet is read back as the store kept it, and the player is told.</summary>
+    private bool EndPurchase()
+    {
+        if (coinManager?.gameManager?.saveGameManager is { } save) return save.EndEvent();
+        if (Runtime.Store.EndBatch()) return true;
+        coinManager!.Initial();
+        ToastUIScript.Instance?.ShowToast(SaveGameManager.NotSavedToast);
+        return false;
     }
 
     public void CheckItemLockedByReward(ThemeScrollElementData itemData)
