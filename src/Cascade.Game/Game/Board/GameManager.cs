@@ -348,8 +348,8 @@ public sealed class GameManager : Behaviour
         saveGameManager.ClearGameState();
         StartRoutine(AnimationLoseGame());
         var leaderBoard = LeaderBoard.instance;
-        leaderBoard?.AddScoreToLearderBoard(store.GetInt(KeyGame.HIGHEST_SCORE, 0), LeaderboardIds.leaderboard_high_score);
-        leaderBoard?.AddScoreToLearderBoard(store.GetInt(KeyGame.HIGHEST_MERGE_NUMBER, KeyGame.HIGHEST_MERGE_DEFAULT), LeaderboardIds.leaderboard_high_merge);
+        leaderBoard?.AddScoreToLearderBoard(StoredBests.HighestScore(store), LeaderboardIds.leaderboard_high_score);
+        leaderBoard?.AddScoreToLearderBoard(StoredBests.HighestMerge(store), LeaderboardIds.leaderboard_high_merge);
         saveGameManager.StoreMove();
     }
 
