@@ -5,8 +5,8 @@ using Cascade.Game.Core;
 namespace Cascade.Bench;
 
 /// <summary>
-/// One durable settings write, committed to SQLite in WAL mode: a new integer for a key, and the
-/// saved game of a full board (two texts in turn, since the store skips a write that changes nothing).
+/// One durable settings write, committed to SQLite in WAL mode: a new integer for a key, the saved game of a
+/// full board (two texts in turn, since the store skips a write that changes nothing), and both as one batch.
 /// </summary>
 [MemoryDiagnoser]
 public class StoreWriteBenchmark
@@ -32,6 +32,16 @@ public class StoreWriteBenchmark
 
     [Benchmark]
     public void SetSavedGame() => store.SetString(KeyGame.GAME_STATE, savedGames[++value & 1]);
+
+    /// <summary>A move as the game stores it once the board is at rest: its coins and the board, one commit.</summary>
+    [Benchmark]
+    public bool MoveCommittedAtRest()
+    {
+        store.BeginBatch();
+        store.SetInt(KeyGame.TOTAL_COIN, ++value);
+        store.SetString(KeyGame.GAME_STATE, savedGames[value & 1]);
+        return store.EndBatch();
+    }
 
     [GlobalCleanup]
     public void Cleanup()
