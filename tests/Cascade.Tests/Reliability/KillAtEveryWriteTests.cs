@@ -4,6 +4,7 @@ using Cascade.Game.Core;
 using Cascade.Tests.Cli;
 using Cascade.Tests.Rewards;
 using Cascade.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Cascade.Tests.Reliability;
 
@@ -12,7 +13,7 @@ namespace Cascade.Tests.Reliability;
 /// must hold exactly what was committed last, and every commit must hold whole events (a purchase with what it
 /// bought, a booster with the board it left, a second chance with its cleared board, an offer as pending).
 /// </summary>
-public sealed class KillAtEveryWriteTests : IDisposable
+public sealed class KillAtEveryWriteTests(ITestOutputHelper output) : IDisposable
 {
     // A 1 carried onto the other 1 merges; the hammer takes the 5; the 4 carried to the emptied column raises a row.
     private const string Board = "5 . . . .\n3 1 2 1 4";
@@ -122,9 +123,10 @@ public sealed class KillAtEveryWriteTests : IDisposable
         game.WaitIdle();
     }
 
-    private static void CheckEveryKillPoint(KillPointStore store)
+    private void CheckEveryKillPoint(KillPointStore store)
     {
         Assert.NotEmpty(store.Points);
+        output.WriteLine($"kill points: {store.Points.Count}; commits between them: {Committed(store).Count}");
         foreach (var (folder, committed, label) in store.Points)
         {
             var found = StoreSnapshot.Read(folder).Entries;
