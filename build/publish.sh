@@ -30,6 +30,8 @@ echo "cascade $version: ${rids[*]}"
 # The icon is painted by the game's code, so the game itself writes the files before publishing.
 dotnet run --project "$project" -c Release --artifacts-path "$build" -- --icons "$build/icons/"
 
+# The runtime packs are the SDK's own patch release (10.0.12 with SDK 10.0.401), restored for each
+# platform; a feed that lacks that patch for one would need -p:RuntimeFrameworkVersion=... here.
 publish() { # RID FOLDER
     dotnet publish "$project" -c Release -r "$1" --artifacts-path "$build" -o "$2" \
         -p:CascadeIconFolder="$build/icons/"

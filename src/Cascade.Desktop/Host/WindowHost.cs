@@ -45,10 +45,12 @@ public sealed class WindowHost : IHostKeys, IDisposable
     public void Open()
     {
         if (window != null) return;
+        // A macOS window has no icon of its own (the bundle's is shown) and GLFW would warn about one.
+        var icon = OperatingSystem.IsMacOS() ? null : Task.Run(WindowIcon.Paint);
         window = RaylibWindow.Open(options.Width, options.Height, title,
             ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.SetWindowMinSize(180, 320);
-        WindowIcon.Apply();
+        if (icon != null) WindowIcon.Apply(icon.Result);
         renderer = new SceneRenderer(runtime);
         if (options.UseMouse) runtime.PointerSource = mouse;
         if (options.UseSystemWallClock) runtime.Clock.UseSystemWallClock();

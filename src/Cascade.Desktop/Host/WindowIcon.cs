@@ -8,11 +8,11 @@ internal static class WindowIcon
 {
     private static readonly int[] Sizes = [32, 64, 128];
 
-    public static unsafe void Apply()
+    /// <summary>The pictures, smallest first, in one buffer; a few milliseconds of work that can overlap opening the window.</summary>
+    public static byte[] Paint() => Sizes.SelectMany(size => AppIconArt.Paint(size).Pixels).ToArray();
+
+    public static unsafe void Apply(byte[] pixels)
     {
-        // A macOS window has no icon of its own (the bundle's is shown) and GLFW would warn about it.
-        if (OperatingSystem.IsMacOS()) return;
-        var pixels = Sizes.SelectMany(size => AppIconArt.Paint(size).Pixels).ToArray();
         var images = stackalloc Image[Sizes.Length];
         // GLFW copies the pixels, so they need to stay put only for the call.
         fixed (byte* first = pixels)

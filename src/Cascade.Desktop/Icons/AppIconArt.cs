@@ -4,10 +4,10 @@ using Cascade.Game.Scenes;
 
 namespace Cascade.Desktop.Icons;
 
-/// <summary>The application icon: one of the game's tiles (<see cref="GameArt.TilePicture"/>'s look) with a "2" on it, at any square size.</summary>
+/// <summary>The application icon: the game's "2" tile (the look of <see cref="GameArt.TilePicture"/>), at any square size.</summary>
 public static class AppIconArt
 {
-    private static readonly Color Face = GameArt.TileColors[6];
+    private static readonly Color Face = GameArt.TileColors[2];
     private static readonly Color Edge = Color.Lerp(Face, Color.Black, 0.4f);
     private static readonly Color Light = Color.Lerp(Face, Color.White, 0.18f);
     private static readonly Color Shadow = Color.Lerp(Face, Color.Black, 0.55f);
@@ -26,7 +26,7 @@ public static class AppIconArt
             Color.White.WithAlpha(0.34f), Color.White.WithAlpha(0f));
 
         // Thick strokes so the digit still reads at 16 pixels.
-        float stroke = System.Math.Max(2f, s * 0.11f);
+        float stroke = System.Math.Max(2f, s * 0.1f);
         float digitW = s * 0.34f, digitH = s * 0.48f;
         float x = (s - digitW) / 2f, y = (s - digitH) / 2f - s * 0.01f;
         PaintTwo(canvas, x, y + s * 0.025f, digitW, digitH, stroke, Shadow.WithAlpha(0.6f));

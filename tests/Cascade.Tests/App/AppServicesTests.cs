@@ -96,7 +96,7 @@ public sealed class AppServicesTests
         using var app = new AppServices();
 
         Assert.Equal("app.cascade.desktop", app.Identifier);
-        Assert.Equal("1.0.0", app.Version);
+        Assert.Equal(Support.RepositoryFolder.Version, app.Version);
         Assert.Equal(60, app.TargetFrameRate);
         Assert.True(app.LogEnabled);
     }
