@@ -113,9 +113,6 @@ public abstract class Behaviour
 
     internal void ForgetRoutine(RoutineHandle handle) => routines?.Remove(handle);
 
-    /// <summary>A routine or delayed call of this behaviour is still waiting to run.</summary>
-    public bool HasRunningRoutines => routines is { Count: > 0 };
-
     // ---- lookups ----
 
     public T? GetBehaviour<T>() where T : class => Node.GetBehaviour<T>();
