@@ -63,6 +63,7 @@ public sealed class GameFlow(GameManager game)
     private static bool Allowed(GameMode from, GameMode to) => (from, to) switch
     {
         (GameMode.Lobby, GameMode.Playing) => true,
+        // A board laid out without Play (a tool, a bare board) still ends its own way.
         (GameMode.Playing or GameMode.Lobby, GameMode.SecondChance) => true,
         (GameMode.Playing or GameMode.Lobby or GameMode.SecondChance, GameMode.Losing) => true,
         (GameMode.SecondChance, GameMode.Playing) => true,
