@@ -181,6 +181,8 @@ public sealed class AutoplayBot
         var top = DialogMarker.Top(showing);
         showing.Clear();
         if (top != null) return OnDialog(gm, top);
+        // A paused game takes no presses: the bot waits for whatever paused it.
+        if (runtime.IsPaused) return null;
         // Until the end panel shows, the HUD and the board are uncovered while the loss runs.
         if (gm.flow.BaseMode == GameMode.Losing)
             return random.NextDouble() < PressDuringLossChance ? PressUnderneath(gm, underOffer: false) : null;

@@ -15,6 +15,12 @@ public static class AutoplayHost
     /// <summary>Games between the progress lines on stderr.</summary>
     public const int ProgressEvery = 500;
 
+    /// <summary>
+    /// The bot's window: the bot drives the pointer and the time, and its game plays on when the window loses
+    /// focus, as nobody looks away from it.
+    /// </summary>
+    public static WindowHostOptions WindowOptions => new() { UseMouse = false, UseSystemWallClock = false, PauseWhenAway = false };
+
     public static int Run(CommandLineOptions options, TextWriter output, TextWriter errors)
     {
         string? temporary = options.DataDir == null ? Directory.CreateTempSubdirectory("cascade-autoplay-").FullName : null;
@@ -35,8 +41,8 @@ public static class AutoplayHost
         if (options.Seed == null) errors.WriteLine($"cascade: seed {game.Seed}");
         var runtime = game.Runtime;
         runtime.Clock.SetUtcNow(ScriptHost.StartUtc);
-        var run = new AutoplayRun(runtime, game.Seed, options.AutoplayGames, options.Check);
         var clock = Stopwatch.StartNew();
+        var run = new AutoplayRun(runtime, game.Seed, options.AutoplayGames, options.Check, () => clock.Elapsed.TotalSeconds);
         run.GameEnded += report =>
         {
             if (report.Games % ProgressEvery == 0)
@@ -50,7 +56,7 @@ public static class AutoplayHost
         using var terminate = StopOn(PosixSignal.SIGTERM, stop);
         if (options.Window)
         {
-            using var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
+            using var host = new WindowHost(runtime, WindowOptions);
             try
             {
                 host.Open();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Cascade.Desktop.Cli;
 using Cascade.Engine.Core;
 using Cascade.Game.BoardLogic;
@@ -13,14 +14,17 @@ public sealed class AutoplayRun
     private readonly Runtime runtime;
     private readonly AutoplayBot bot;
     private readonly InvariantChecker? checker;
+    private readonly StallWatch stallWatch;
 
-    public AutoplayRun(Runtime runtime, int seed, int games, bool check)
+    /// <param name="wallSeconds">Wall time in seconds, for telling a stall; the system's monotonic clock unless given.</param>
+    public AutoplayRun(Runtime runtime, int seed, int games, bool check, Func<double>? wallSeconds = null)
     {
         this.runtime = runtime;
         var pointer = new ScriptedPointer();
         runtime.PointerSource = pointer;
         bot = new AutoplayBot(runtime, pointer, seed, games, Report);
         if (check) checker = new InvariantChecker(runtime);
+        stallWatch = new StallWatch(runtime, Report, wallSeconds ?? SystemWallSeconds);
         bot.GameEnded += OnGameEnded;
     }
 
@@ -33,9 +37,9 @@ public sealed class AutoplayRun
     /// Plays whole games headless on a runtime that runs the game's scenes (booted here when nothing is loaded
     /// yet), with the invariants checked after every frame; for tests and benchmarks.
     /// </summary>
-    public static AutoplayReport PlayGames(Runtime runtime, int games, int seed, bool check = true)
+    public static AutoplayReport PlayGames(Runtime runtime, int games, int seed, bool check = true, Func<double>? wallSeconds = null)
     {
-        var run = new AutoplayRun(runtime, seed, games, check);
+        var run = new AutoplayRun(runtime, seed, games, check, wallSeconds);
         if (runtime.Scenes.ActiveSceneIndex < 0) Boot(runtime);
         run.Drive(new HeadlessFrames(runtime), () => false);
         return run.Report;
@@ -49,16 +53,22 @@ public sealed class AutoplayRun
         GameProcess.Boot(runtime);
     }
 
+    private static double SystemWallSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
     private void OnGameEnded()
     {
         checker?.StartGame();
         GameEnded?.Invoke(Report);
     }
 
-    /// <summary>Runs frames until the bot has played its games, the frames end or <paramref name="stop"/> says so.</summary>
+    /// <summary>
+    /// Runs frames until the bot has played its games, the frames end, the run stalls (a violation) or
+    /// <paramref name="stop"/> says so.
+    /// </summary>
     public void Drive(IFrameDriver frames, Func<bool> stop)
     {
         double start = runtime.Clock.TimeAsDouble;
+        stallWatch.Start();
         while (!stop() && Report.Exceptions < MaxExceptions)
         {
             try
@@ -73,6 +83,11 @@ public sealed class AutoplayRun
             }
             bot.AfterFrame();
             if (checker?.Check() is { } broken) Report.AddViolation(broken);
+            if (stallWatch.Check() is { } stall)
+            {
+                Report.AddViolation(stall);
+                break;
+            }
         }
         if (runtime.IsPaused) runtime.SetPaused(false);
         Report.GameSeconds += runtime.Clock.TimeAsDouble - start;

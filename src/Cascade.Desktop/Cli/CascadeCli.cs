@@ -2,6 +2,7 @@ using System.Reflection;
 using Cascade.Desktop.Autoplay;
 using Cascade.Engine.App;
 using Cascade.Engine.Core;
+using Cascade.Engine.Storage;
 using Cascade.Game.App;
 
 namespace Cascade.Desktop.Cli;
@@ -39,13 +40,22 @@ public static class CascadeCli
                 _ => PlayHost.Run(options, output, errors),
             };
         }
+        catch (DataFolderInUseException e)
+        {
+            errors.WriteLine(FolderInUseMessage(e));
+            return ExitCode.FolderInUse;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The data folder could not be made, or the like: nothing of the game has run.
+            // No home to keep the data folder in, or the like: nothing of the game has run.
             errors.WriteLine($"cascade: {e.Message}");
             return ExitCode.Failure;
         }
     }
+
+    /// <summary>What a second copy of the game on a folder in use says on stderr before it exits.</summary>
+    public static string FolderInUseMessage(DataFolderInUseException e) =>
+        $"cascade: {e.Message}; close it first, or {SqliteSettingsStore.ChooseAnotherFolder}";
 
     private static IEnumerable<Assembly> GameAssemblies() => [typeof(Behaviour).Assembly, typeof(CascadeGame).Assembly];
 

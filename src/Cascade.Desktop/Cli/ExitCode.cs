@@ -10,4 +10,7 @@ public static class ExitCode
 
     /// <summary>The request itself was wrong: a bad option or a malformed script line.</summary>
     public const int Usage = 2;
+
+    /// <summary>Another copy of the game is running on the same data folder.</summary>
+    public const int FolderInUse = 3;
 }

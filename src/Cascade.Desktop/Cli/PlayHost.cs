@@ -1,14 +1,15 @@
-using System.Runtime.InteropServices;
 using Cascade.Desktop.Host;
+using Cascade.Engine.Storage;
 
 namespace Cascade.Desktop.Cli;
 
-/// <summary>Plain <c>cascade</c>: the game in a window until it is closed; errors in game code are logged.</summary>
+/// <summary>Plain <c>cascade</c>: the game in a window until it is closed; errors in game code are reported and it goes on.</summary>
 public static class PlayHost
 {
     public static int Run(CommandLineOptions options, TextWriter output, TextWriter errors)
     {
-        using var game = GameProcess.Create(options, throwErrors: false, sound: true, errors);
+        using var game = CreateUnlessInUse(options, output, errors);
+        if (game == null) return ExitCode.FolderInUse;
         var runtime = game.Runtime;
         using var host = new WindowHost(runtime);
         using var manners = new WindowManners(host, runtime);
@@ -31,22 +32,28 @@ public static class PlayHost
         if (stats != null) frames = new MeasuredFrames(frames, stats);
 
         GameProcess.Boot(runtime);
-        using var stop = new CancellationTokenSource();
-        using var interrupt = StopOn(PosixSignal.SIGINT, stop);
-        using var terminate = StopOn(PosixSignal.SIGTERM, stop);
-        while (!stop.IsCancellationRequested && frames.Step()) { }
-        // Stopped from the terminal: the game gets the same pause as when the window closes, so it saves.
-        if (stop.IsCancellationRequested) runtime.SetPaused(true);
+        using var signals = new StopSignals();
+        while (signals.Received == null && frames.Step()) { }
+        // Stopped by a signal: the game gets the same pause as when the window closes, so it saves.
+        if (signals.Received != null) runtime.SetPaused(true);
         if (stats != null && options.Baseline) stats.MeasureBaseline(runtime, errors);
 
         if (stats != null) output.WriteLine(FrameStats.Prefix + stats.ToJson().ToJsonString());
         return ExitCode.Success;
     }
 
-    private static PosixSignalRegistration StopOn(PosixSignal signal, CancellationTokenSource stop) =>
-        PosixSignalRegistration.Create(signal, context =>
+    // A second copy says so in a window of its own too: started from a desktop, stderr is seen by no one.
+    private static GameProcess? CreateUnlessInUse(CommandLineOptions options, TextWriter output, TextWriter errors)
+    {
+        try
         {
-            context.Cancel = true;
-            stop.Cancel();
-        });
+            return GameProcess.Create(options, throwErrors: false, sound: true, errors);
+        }
+        catch (DataFolderInUseException e)
+        {
+            errors.WriteLine(CascadeCli.FolderInUseMessage(e));
+            FolderInUseWindow.Show(e.Folder, options.ScreenshotPath, output, errors);
+            return null;
+        }
+    }
 }

@@ -1,4 +1,6 @@
 using Cascade.Desktop.Host;
+using System.Runtime.InteropServices;
+using Cascade.Engine.Core;
 
 namespace Cascade.Desktop.Cli;
 
@@ -24,6 +26,11 @@ public static class ScriptHost
             errors.WriteLine($"{path}:{e.Line}: {e.Message}");
             return ExitCode.Usage;
         }
+        catch (UsageException e)
+        {
+            errors.WriteLine($"cascade: --script: {e.Message}");
+            return ExitCode.Usage;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"cascade: --script: cannot read {path}: {e.Message}");
@@ -35,13 +42,15 @@ public static class ScriptHost
         var runtime = game.Runtime;
         runtime.Clock.SetUtcNow(StartUtc);
         var stats = options.Stats ? new FrameStats(runtime) : null;
+        using var signals = new StopSignals();
 
-        int status;
+        ScriptRunner runner;
         if (options.Headless)
         {
             using var screenshots = new OffscreenScreenshots(runtime);
             var session = new ScriptSession(path, runtime, GameProcess.Boot, screenshots, output, errors) { Stats = stats };
-            status = Drive(new ScriptRunner(commands, session), Measured(new HeadlessFrames(runtime), stats));
+            runner = new ScriptRunner(commands, session);
+            Drive(runner, Measured(new HeadlessFrames(runtime), stats), signals);
         }
         else
         {
@@ -60,24 +69,28 @@ public static class ScriptHost
                 Stats = stats,
                 Keys = new GameKeys(runtime, host),
             };
-            status = Drive(new ScriptRunner(commands, session), Measured(new WindowFrames(host, HeadlessFrames.FrameStep), stats));
+            runner = new ScriptRunner(commands, session);
+            Drive(runner, Measured(new WindowFrames(host, HeadlessFrames.FrameStep), stats), signals);
             if (stats != null && options.Baseline) stats.MeasureBaseline(runtime, errors);
         }
+        if (signals.Received is { } signal) StopAfter(signal, runtime, runner);
         if (stats != null) output.WriteLine(FrameStats.Prefix + stats.ToJson().ToJsonString());
-        return status;
+        return runner.ExitStatus;
     }
 
     /// <summary>The script's commands, with <c>--screenshot</c> as a last one.</summary>
+    /// <exception cref="UsageException">The file is not a script file (see <see cref="ScriptFile"/>).</exception>
     public static IReadOnlyList<ScriptCommand> Load(string path, TuneCatalog catalog, string? screenshotPath)
     {
-        var commands = new List<ScriptCommand>(new ScriptParser(catalog).Parse(File.ReadAllText(path)));
+        var commands = new List<ScriptCommand>(new ScriptParser(catalog).Parse(ScriptFile.Read(path)));
         if (screenshotPath != null) commands.Add(new ScreenshotCommand(screenshotPath) { Source = $"--screenshot {screenshotPath}" });
         return commands;
     }
 
-    public static int Drive(ScriptRunner runner, IFrameDriver frames)
+    /// <param name="signals">Once one of them has come, no further command or frame runs; the caller says why.</param>
+    public static int Drive(ScriptRunner runner, IFrameDriver frames, StopSignals? signals = null)
     {
-        while (runner.BeforeFrame())
+        while (signals?.Received == null && runner.BeforeFrame())
         {
             try
             {
@@ -91,6 +104,25 @@ public static class ScriptHost
             break;
         }
         return runner.ExitStatus;
+    }
+
+    // The game first gets the pause a closed window gives it, so it stores itself: the terminal whose closing sent
+    // SIGHUP may have taken stderr with it.
+    private static void StopAfter(PosixSignal signal, Runtime runtime, ScriptRunner runner)
+    {
+        try
+        {
+            runtime.SetPaused(true);
+            runner.Fail($"stopped by {signal} before the script ended");
+        }
+        catch (GameCodeException e)
+        {
+            runner.Fail(e);
+        }
+        catch (IOException)
+        {
+            // Nowhere is left to say it; the run still fails.
+        }
     }
 
     private static IFrameDriver Measured(IFrameDriver frames, FrameStats? stats) =>

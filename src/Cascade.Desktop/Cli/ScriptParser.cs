@@ -142,7 +142,9 @@ public sealed class ScriptParser(TuneCatalog tunes)
     private static ScreenshotCommand Screenshot(ScriptLine line)
     {
         line.ExpectAtLeast(1, "screenshot FILE");
-        return new ScreenshotCommand(line.RestText(1));
+        string path = line.RestText(1);
+        if (string.IsNullOrWhiteSpace(path)) throw line.Error("screenshot: FILE is empty");
+        return new ScreenshotCommand(path);
     }
 
     private static SectionCommand Section(ScriptLine line)

@@ -28,7 +28,7 @@ public sealed class WindowHost : IHostKeys, IDisposable
     {
         this.runtime = runtime;
         this.options = options ?? new WindowHostOptions();
-        focusPause = new FocusPause(runtime);
+        focusPause = new FocusPause(runtime, this.options.PauseWhenAway);
         title = this.options.Title;
     }
 
@@ -185,7 +185,7 @@ public sealed class WindowHost : IHostKeys, IDisposable
         }
         catch (Exception e)
         {
-            runtime.App.RuntimeError($"settings not flushed on exit: {e.Message}");
+            runtime.App.ReportException("the settings flush on exit", e);
         }
         Dispose();
     }

@@ -11,4 +11,7 @@ public sealed class WindowHostOptions
 
     /// <summary>Dates follow the system clock; off when a script needs reproducible time.</summary>
     public bool UseSystemWallClock { get; init; } = true;
+
+    /// <summary>Pauses the game while the window is minimised or out of focus; off for a window nobody plays in.</summary>
+    public bool PauseWhenAway { get; init; } = true;
 }

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Net.NetworkInformation;
 using System.Reflection;
 using System.Text;
+using Cascade.Engine.Storage;
 
 namespace Cascade.Engine.App;
 
@@ -34,12 +35,15 @@ public sealed class AppServices : IDisposable
     /// <param name="dataFolder">Where the log and the device identifier live; null keeps both in memory.</param>
     /// <param name="resourceAssemblies">Assemblies searched, in order, by <see cref="ReadTextResource"/>.</param>
     /// <param name="errorOutput">Standard error unless a test captures it.</param>
+    /// <param name="dataFolderWritable">False for a folder this process cannot write: its files are read, never written.</param>
     public AppServices(
         string? dataFolder = null,
         IEnumerable<Assembly>? resourceAssemblies = null,
-        TextWriter? errorOutput = null)
+        TextWriter? errorOutput = null,
+        bool dataFolderWritable = true)
     {
         DataFolder = dataFolder is null ? null : Path.GetFullPath(dataFolder);
+        DataFolderWritable = DataFolder is not null && dataFolderWritable;
         this.errorOutput = errorOutput ?? Console.Error;
         if (resourceAssemblies is not null)
         {
@@ -56,6 +60,9 @@ public sealed class AppServices : IDisposable
     public event Action<string, LogLevel>? MessageLogged;
 
     public string? DataFolder { get; }
+
+    /// <summary>Files may be written in <see cref="DataFolder"/>; false without one, or when it is only read.</summary>
+    public bool DataFolderWritable { get; }
 
     public bool LogEnabled { get; set; } = true;
 
@@ -90,6 +97,18 @@ public sealed class AppServices : IDisposable
 
     /// <summary>An error of the runtime itself (store, audio, window): on stderr whatever the log switch says.</summary>
     public void RuntimeError(string message) => Write(LogLevel.Error, message, alwaysToErrorOutput: true);
+
+    /// <summary>
+    /// An exception caught at one of the runtime's boundaries: one line on stderr, with its type and message,
+    /// whatever the log switch says; the log, while on, keeps it whole with its stack trace.
+    /// </summary>
+    public void ReportException(string where, Exception error)
+    {
+        ArgumentNullException.ThrowIfNull(where);
+        ArgumentNullException.ThrowIfNull(error);
+        var line = $"cascade: error in {where}: {error.GetType().Name}: {error.Message}".ReplaceLineEndings(" ");
+        Write(LogLevel.Error, $"{where}: {error}", alwaysToErrorOutput: true, errorLine: line);
+    }
 
     /// <summary>Opens an absolute https address with the system's opener; anything else is refused.</summary>
     public bool OpenUrl(string url)
@@ -178,7 +197,8 @@ public sealed class AppServices : IDisposable
         return start;
     }
 
-    private void Write(LogLevel level, string message, bool alwaysToErrorOutput)
+    /// <param name="errorLine">What stderr gets instead of the tagged message.</param>
+    private void Write(LogLevel level, string message, bool alwaysToErrorOutput, string? errorLine = null)
     {
         ArgumentNullException.ThrowIfNull(message);
         Action<string, LogLevel>? listeners;
@@ -187,7 +207,14 @@ public sealed class AppServices : IDisposable
             var on = LogEnabled && !disposed;
             if (on || alwaysToErrorOutput)
             {
-                errorOutput.WriteLine($"[{Name(level)}] {message}");
+                try
+                {
+                    errorOutput.WriteLine(errorLine ?? $"[{Name(level)}] {message}");
+                }
+                catch (IOException)
+                {
+                    // Stderr went with the terminal it was on: the game goes on, and the log (when on) still gets it.
+                }
             }
 
             if (!on)
@@ -205,21 +232,29 @@ public sealed class AppServices : IDisposable
 
     private void AppendToLogFile(LogLevel level, string message)
     {
-        if (DataFolder is null || logFileFailed)
+        if (DataFolder is null || !DataFolderWritable || logFileFailed)
         {
             return;
         }
 
         try
         {
-            logFile ??= OpenLogFile(Path.Combine(DataFolder, LogFileName));
+            logFile ??= OpenLogFile(DataFolder);
             var stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
             logFile.WriteLine($"{stamp} [{Name(level)}] {message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             logFileFailed = true;
-            logFile?.Dispose();
+            try
+            {
+                // Closing flushes what the failed write left, which fails the same way (a full disk).
+                logFile?.Dispose();
+            }
+            catch (Exception closing) when (closing is IOException or UnauthorizedAccessException)
+            {
+            }
+
             logFile = null;
             errorOutput.WriteLine($"[error] cannot write the log file in {DataFolder}: {e.Message}");
         }
@@ -234,6 +269,13 @@ public sealed class AppServices : IDisposable
         }
 
         var path = Path.Combine(DataFolder, DeviceIdFileName);
+        var temporary = path + ".tmp";
+        if ((DataFolderFile.Refusal(DataFolder, path) ?? DataFolderFile.Refusal(DataFolder, temporary)) is { } refusal)
+        {
+            RuntimeError($"the device identifier is not kept: {refusal}");
+            return made;
+        }
+
         try
         {
             if (File.Exists(path))
@@ -246,8 +288,12 @@ public sealed class AppServices : IDisposable
                 RuntimeError($"{path} does not hold a device identifier; making a new one");
             }
 
+            if (!DataFolderWritable)
+            {
+                return made;
+            }
+
             Directory.CreateDirectory(DataFolder);
-            var temporary = path + ".tmp";
             File.WriteAllText(temporary, made, Utf8NoBom);
             File.Move(temporary, path, overwrite: true);
         }
@@ -259,8 +305,14 @@ public sealed class AppServices : IDisposable
         return made;
     }
 
-    private static StreamWriter OpenLogFile(string path)
+    private static StreamWriter OpenLogFile(string folder)
     {
+        var path = Path.Combine(folder, LogFileName);
+        if (DataFolderFile.Refusal(folder, path) is { } refusal)
+        {
+            throw new IOException(refusal);
+        }
+
         var existing = new FileInfo(path);
         if (existing.Exists && existing.Length > LogRotateBytes)
         {

@@ -52,7 +52,7 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this);
         Tweens = new TweenManager(this);
         Ui = new UiSystem(this);
-        Audio = new AudioSystem(options.AudioBackend, App.RuntimeError);
+        Audio = new AudioSystem(options.AudioBackend, App.RuntimeError, ReportError);
         Scenes = new SceneManager(this);
         Pool = new ObjectPool(this);
         DebugLines = new DebugLines(Clock);
@@ -461,10 +461,10 @@ public sealed class Runtime
 
     // ---- errors ----
 
-    /// <summary>Game-code errors: thrown in tests and scripts, logged (and the frame goes on) in a window.</summary>
+    /// <summary>Game-code errors: thrown in tests and scripts, reported (and the frame goes on) in a window.</summary>
     public void ReportError(Exception e, string where)
     {
         if (ThrowErrors) throw new GameCodeException(where, e);
-        App.LogError($"{where}: {e}");
+        App.ReportException(where, e);
     }
 }

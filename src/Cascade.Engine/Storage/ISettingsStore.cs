@@ -36,6 +36,12 @@ public interface ISettingsStore : IDisposable
     /// <summary>A batch is open.</summary>
     bool InBatch { get; }
 
+    /// <summary>
+    /// The store is meant to keep its values across starts but cannot (its folder cannot be written): what is set
+    /// lasts only until the process ends. A store never meant to outlive the process says false.
+    /// </summary>
+    bool CannotSave { get; }
+
     /// <summary>Every stored key with its value (a boxed int or a string), in ordinal key order.</summary>
     IEnumerable<KeyValuePair<string, object>> Entries();
 }

@@ -48,6 +48,8 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public bool InBatch => batchDepth > 0;
 
+    public bool CannotSave => false;
+
     public IEnumerable<KeyValuePair<string, object>> Entries()
     {
         ObjectDisposedException.ThrowIf(disposed, this);

@@ -14,6 +14,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
 {
     public const string FileName = "settings.db";
 
+    /// <summary>The way out of a folder that cannot be written, for the messages that say so.</summary>
+    public const string ChooseAnotherFolder =
+        $"choose another data folder with {DataFolder.ArgumentName} DIR or {DataFolder.EnvironmentVariable}";
+
     // A second game on the same folder must not stall this one's frame for long.
     private const int BusyTimeoutSeconds = 1;
 
@@ -54,6 +58,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>False once the store has fallen back to memory: nothing set from then on is saved.</summary>
     public bool IsSaving => connection is not null;
 
+    public bool CannotSave => !IsSaving;
+
     /// <summary>
     /// Opens (or creates) the store in <paramref name="folder"/>. Never throws for a bad file or
     /// folder: problems go to <paramref name="reportError"/> and the store works from memory.
@@ -64,6 +70,20 @@ public sealed class SqliteSettingsStore : ISettingsStore
         ArgumentNullException.ThrowIfNull(reportError);
         var store = new SqliteSettingsStore(System.IO.Path.GetFullPath(folder), reportError);
         store.Start();
+        return store;
+    }
+
+    /// <summary>
+    /// Loads what the store in <paramref name="folder"/> holds without writing anything there, for a folder this
+    /// process cannot write (whose caller has said so): the store works from memory from the start. A store that
+    /// cannot be read goes to <paramref name="reportError"/>.
+    /// </summary>
+    public static SqliteSettingsStore OpenReadOnly(string folder, Action<string> reportError)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(reportError);
+        var store = new SqliteSettingsStore(System.IO.Path.GetFullPath(folder), reportError);
+        store.LoadReadOnly();
         return store;
     }
 
@@ -355,7 +375,9 @@ public sealed class SqliteSettingsStore : ISettingsStore
         checkpointCommand.Prepare();
     }
 
-    // Shows what was saved before even when this session cannot save (a read-only folder).
+    // Shows what was saved before even when this session cannot save (a read-only folder). A WAL database is
+    // read through its shared-memory file, which a read-only folder may lack and cannot get; a store closed
+    // cleanly has everything in its main file then, and is read as a file nobody changes.
     private void LoadReadOnly()
     {
         if (!File.Exists(FilePath))
@@ -363,24 +385,83 @@ public sealed class SqliteSettingsStore : ISettingsStore
             return;
         }
 
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-            DefaultTimeout = BusyTimeoutSeconds,
-        };
         try
         {
-            using var reader = new SqliteConnection(builder.ToString());
-            reader.Open();
-            Load(reader);
+            LoadFrom(FilePath);
+            return;
         }
         catch (Exception e) when (IsStorageFailure(e))
         {
             mirror.Clear();
+            if (HasUnmergedLog())
+            {
+                TellCannotRead(e);
+                return;
+            }
+        }
+
+        try
+        {
+            LoadFrom(ImmutableUri(FilePath));
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            mirror.Clear();
+            TellCannotRead(e);
         }
     }
+
+    private void LoadFrom(string dataSource)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = dataSource,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutSeconds,
+        };
+        using var reader = new SqliteConnection(builder.ToString());
+        reader.Open();
+        // A file made by a start that could write nothing more (a full disk) holds no table: nothing was stored.
+        using var hasTable = reader.CreateCommand();
+        hasTable.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'settings';";
+        if (Convert.ToInt64(hasTable.ExecuteScalar(), CultureInfo.InvariantCulture) > 0)
+        {
+            Load(reader);
+        }
+    }
+
+    // A log left with writes in it (a killed game) would be passed over by an immutable read.
+    private bool HasUnmergedLog()
+    {
+        var log = new FileInfo(FilePath + "-wal");
+        return log.Exists && log.Length > 0;
+    }
+
+    // The standard URI form: every byte but the unreserved ones and the separators escaped, so that a '?', '#'
+    // or '%' in a folder's name stays part of the name.
+    private static string ImmutableUri(string path)
+    {
+        var slashed = path.Replace('\\', '/');
+        var uri = new System.Text.StringBuilder(slashed.StartsWith('/') ? "file://" : "file:///");
+        foreach (var b in System.Text.Encoding.UTF8.GetBytes(slashed))
+        {
+            var c = (char)b;
+            if (char.IsAsciiLetterOrDigit(c) || c is '/' or ':' or '-' or '.' or '_' or '~')
+            {
+                uri.Append(c);
+            }
+            else
+            {
+                uri.Append('%').Append(b.ToString("X2", CultureInfo.InvariantCulture));
+            }
+        }
+
+        return uri.Append("?immutable=1").ToString();
+    }
+
+    private void TellCannotRead(Exception e) =>
+        reportError($"settings store {FilePath} cannot be read ({e.Message}); this session starts without what it holds");
 
     private void Load(SqliteConnection source)
     {
@@ -438,7 +519,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         toldCannotSave = true;
         reportError(
             $"settings store {FilePath} cannot be written ({e.Message}); " +
-            "progress cannot be saved, settings are kept in memory for this session");
+            $"progress cannot be saved, settings are kept in memory for this session; {ChooseAnotherFolder}");
     }
 
     private void Disconnect()

@@ -1,5 +1,6 @@
 using Cascade.Engine.App;
 using Cascade.Engine.Core;
+using Cascade.Engine.Storage;
 
 namespace Cascade.Game.Core;
 
@@ -38,7 +39,7 @@ public static class FileUtilities
     {
         if (string.IsNullOrEmpty(filePath)) return null;
         var path = Resolve(filePath, isAbsolutePath);
-        if (path == null || IsFolder(path, filePath) || !File.Exists(path)) return null;
+        if (path == null || IsFolder(path, filePath) || !File.Exists(path) || !IsDataFile(path, isAbsolutePath)) return null;
         byte[]? bytes = null;
         Try("read " + filePath, () => bytes = File.ReadAllBytes(path));
         return bytes;
@@ -68,7 +69,7 @@ public static class FileUtilities
     {
         if (string.IsNullOrEmpty(filePath)) return null;
         var path = Resolve(filePath, isAbsolutePath);
-        if (path == null || IsFolder(path, filePath)) return null;
+        if (path == null || IsFolder(path, filePath) || !IsDataFile(path, isAbsolutePath)) return null;
         return Try("write " + filePath, () => Write(bytes, path)) ? path : null;
     }
 
@@ -181,6 +182,14 @@ public static class FileUtilities
     {
         var info = new FileInfo(path);
         return info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is { } end ? end.FullName : path;
+    }
+
+    // A FIFO or a device in the folder would stall the read or write, or never end.
+    private static bool IsDataFile(string path, bool isAbsolutePath)
+    {
+        if (isAbsolutePath || DataFolderFile.Refusal(GetWritableFolder()!, path) is not { } refusal) return true;
+        App.RuntimeWarning($"FileUtilities: refused: {refusal}");
+        return false;
     }
 
     private static string WithSeparator(string path) => Path.EndsInDirectorySeparator(path) ? path : path + Path.DirectorySeparatorChar;

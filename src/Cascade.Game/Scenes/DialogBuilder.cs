@@ -66,6 +66,7 @@ public static class DialogBuilder
         var toast = root.AddBehaviour<ToastUIScript>();
         toast.goHolder = holder.Node;
         toast.txtContent = text;
+        root.AddBehaviour<SavingNotice>().toast = toast;
         return toast;
     }
 

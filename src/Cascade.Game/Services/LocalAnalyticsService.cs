@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Cascade.Engine.Core;
 using Cascade.Engine.Routines;
+using Cascade.Engine.Storage;
 using Cascade.Game.Core;
 
 namespace Cascade.Game.Services;
@@ -24,8 +25,9 @@ public sealed class LocalAnalyticsService : Behaviour, IAnalyticsService
 
     public string DefaultApp => Runtime.App.Identifier;
 
-    /// <summary>The events file, or null when the run keeps no data folder.</summary>
-    public string? FilePath => Runtime.App.DataFolder is { } folder ? Path.Combine(folder, FileName) : null;
+    /// <summary>The events file, or null when the run keeps no data folder it may write.</summary>
+    public string? FilePath =>
+        Runtime.App is { DataFolder: { } folder, DataFolderWritable: true } ? Path.Combine(folder, FileName) : null;
 
     protected override void Awake()
     {
@@ -50,6 +52,12 @@ public sealed class LocalAnalyticsService : Behaviour, IAnalyticsService
     {
         var path = FilePath;
         if (path == null || writeFailed) return;
+        if (DataFolderFile.Refusal(Runtime.App.DataFolder!, path) is { } refusal)
+        {
+            writeFailed = true;
+            Runtime.App.RuntimeError($"analytics events are not written: {refusal}");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

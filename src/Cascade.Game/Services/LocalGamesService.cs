@@ -9,7 +9,8 @@ namespace Cascade.Game.Services;
 
 /// <summary>
 /// A local profile standing in for the platform's games service. Entries live in the settings store's SQLite
-/// file as one JSON text per leaderboard, which keeps every submission without a schema of our own.
+/// file as one JSON text per leaderboard, without a schema of our own; like a real service it keeps each player's
+/// best entry only.
 /// </summary>
 public sealed class LocalGamesService : Behaviour, IGamesService
 {
@@ -69,11 +70,18 @@ public sealed class LocalGamesService : Behaviour, IGamesService
             return;
         }
         var list = Load(leaderboardId);
-        list.Add(new LeaderboardEntry(score, DateTime.UtcNow));
-        Runtime.Store.SetString(keyPrefix + leaderboardId, JsonSerializer.Serialize(list));
+        int kept = IndexOfPlayer(list, profileName);
+        if (kept < 0 || list[kept].Score < score)
+        {
+            var entry = new LeaderboardEntry(score, Runtime.Clock.UtcNow, profileName);
+            if (kept < 0) list.Add(entry);
+            else list[kept] = entry;
+            Runtime.Store.SetString(keyPrefix + leaderboardId, JsonSerializer.Serialize(list));
+        }
         completion(true);
     }
 
+    /// <summary>Each player's best entry.</summary>
     public IReadOnlyList<LeaderboardEntry> GetEntries(string leaderboardId) => Load(leaderboardId);
 
     /// <summary>The best ten, highest first; equal scores keep the earlier date first.</summary>
@@ -123,7 +131,7 @@ public sealed class LocalGamesService : Behaviour, IGamesService
         List<LeaderboardEntry> list;
         try
         {
-            list = text.Length == 0 ? new() : JsonSerializer.Deserialize<List<LeaderboardEntry>>(text) ?? new();
+            list = text.Length == 0 ? new() : BestPerPlayer(JsonSerializer.Deserialize<List<LeaderboardEntry>>(text) ?? new());
         }
         catch (JsonException)
         {
@@ -132,5 +140,27 @@ public sealed class LocalGamesService : Behaviour, IGamesService
         }
         entries[leaderboardId] = list;
         return list;
+    }
+
+    /// <summary>Older versions kept every submission, all the local profile's: each player's best stands for them.</summary>
+    private static List<LeaderboardEntry> BestPerPlayer(List<LeaderboardEntry> stored)
+    {
+        var best = new List<LeaderboardEntry>(stored.Count);
+        foreach (var entry in stored)
+        {
+            var named = entry with { Player = entry.Player ?? profileName };
+            int kept = IndexOfPlayer(best, named.Player);
+            if (kept < 0) best.Add(named);
+            // Of equal scores the earlier stands: the day the best was first reached.
+            else if (named.Score > best[kept].Score || (named.Score == best[kept].Score && named.Date < best[kept].Date)) best[kept] = named;
+        }
+        return best;
+    }
+
+    private static int IndexOfPlayer(List<LeaderboardEntry> list, string player)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Player == player) return i;
+        return -1;
     }
 }

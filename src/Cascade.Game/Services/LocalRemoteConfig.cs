@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text.Json;
 using Cascade.Engine.Core;
 using Cascade.Engine.Routines;
+using Cascade.Engine.Storage;
 
 namespace Cascade.Game.Services;
 
@@ -46,7 +47,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         var folder = owner.Runtime.App.DataFolder;
         var path = folder == null ? null : Path.Combine(folder, FileName);
         LastFetchStatus = RemoteFetchStatus.Pending;
-        owner.StartRoutine(AnswerFetch(Task.Run(() => Read(path)), done));
+        owner.StartRoutine(AnswerFetch(Task.Run(() => Read(folder, path)), done));
     }
 
     public void Activate()
@@ -82,8 +83,10 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     }
 
     /// <summary>The values of the file, the shipped ones when there is none, null and why when it cannot be used.</summary>
-    private static (Dictionary<string, string>? Values, string Problem) Read(string? path)
+    private static (Dictionary<string, string>? Values, string Problem) Read(string? folder, string? path)
     {
+        // A FIFO there would block the read, and with it the start, for ever.
+        if (folder != null && path != null && DataFolderFile.Refusal(folder, path) is { } refusal) return (null, refusal);
         // Something else in the file's place (a folder) is a file that cannot be read, not a missing one.
         if (path == null || !Path.Exists(path)) return (new Dictionary<string, string>(ShippedValues, StringComparer.Ordinal), "");
         try

@@ -23,6 +23,19 @@ public sealed class CommandLineTests
         Assert.Contains(message, run.Errors);
     }
 
+    // An empty folder once meant the player's own data folder, whichever mode asked.
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--headless", "--script", "s.txt", "--data-dir", "")]
+    [InlineData("--autoplay", "1", "--data-dir", "")]
+    public void Empty_data_dir_exits_2_whatever_the_mode(params string[] args)
+    {
+        var run = CascadeProcess.Run(args);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("--data-dir needs a folder, not an empty value", run.Errors);
+    }
+
     [Fact]
     public void Options_are_read_into_the_run_they_describe()
     {

@@ -82,6 +82,43 @@ public sealed class ScriptProcessTests : IDisposable
         Assert.False(File.Exists(shot));
     }
 
+    public enum UnfitScript
+    {
+        EmptyScreenshotFile,
+        EndlessDevice,
+        Folder,
+        NulBytes,
+        OverOneMebibyte,
+    }
+
+    [SkippableTheory]
+    [InlineData(UnfitScript.EmptyScreenshotFile, "script.txt:2: screenshot: FILE is empty")]
+    [InlineData(UnfitScript.EndlessDevice, "cascade: --script: /dev/zero is not a script file: it holds more than 1 MiB")]
+    [InlineData(UnfitScript.Folder, "is a folder, not a script file")]
+    [InlineData(UnfitScript.NulBytes, "is not a text file: it holds NUL bytes")]
+    [InlineData(UnfitScript.OverOneMebibyte, "is not a script file: it holds more than 1 MiB")]
+    public void Script_that_cannot_be_run_as_given_exits_2_with_a_message_before_anything_runs(UnfitScript script, string message)
+    {
+        Skip.If(script == UnfitScript.EndlessDevice && OperatingSystem.IsWindows(), "no /dev/zero");
+        string path = script switch
+        {
+            UnfitScript.EmptyScreenshotFile => temp.File("script.txt", "start\nscreenshot \"\"\ndump\n"),
+            UnfitScript.EndlessDevice => "/dev/zero",
+            UnfitScript.Folder => temp.Path,
+            UnfitScript.NulBytes => temp.File("script.txt", "start\n\0\0dump\n"),
+            // Comments only: a script that would run, were it not so long.
+            _ => temp.File("script.txt", string.Concat(Enumerable.Repeat("# a comment line of the huge script\n", 30_000)) + "dump\n"),
+        };
+
+        var run = CascadeProcess.Run("--headless", "--script", path, "--data-dir", temp.Sub("data"), "--seed", "7");
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains(message, run.Errors);
+        Assert.DoesNotContain("   at ", run.Errors);
+        Assert.DoesNotContain("DUMP", run.Output);
+        Assert.False(File.Exists(Path.Combine(temp.Sub("data"), "settings.db")), "the store was opened before the script was refused");
+    }
+
     [Fact]
     public void Unknown_option_exits_2_naming_it()
     {

@@ -127,7 +127,7 @@ public sealed class HostileStoreTests : IDisposable
     }
 
     // The folder and its files lose their write bits; root writes through those, so then the game runs as nobody.
-    private static string[] MakeReadOnly(string folder)
+    internal static string[] MakeReadOnly(string folder)
     {
         if (OperatingSystem.IsWindows()) return [];
         foreach (var file in Directory.GetFiles(folder)) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
@@ -136,7 +136,7 @@ public sealed class HostileStoreTests : IDisposable
         return Environment.UserName == "root" ? ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups"] : [];
     }
 
-    private static void MakeWritable(string folder)
+    internal static void MakeWritable(string folder)
     {
         if (OperatingSystem.IsWindows()) return;
         File.SetUnixFileMode(folder, (UnixFileMode)0b111_101_101);

@@ -26,6 +26,8 @@ internal sealed class KillPointStore(SqliteSettingsStore inner, string copies) :
 
     public bool InBatch => inner.InBatch;
 
+    public bool CannotSave => inner.CannotSave;
+
     public void SetInt(string key, int value)
     {
         inner.SetInt(key, value);

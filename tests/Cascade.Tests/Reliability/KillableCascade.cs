@@ -77,6 +77,14 @@ public sealed class KillableCascade : IDisposable
         process.WaitForExit();
     }
 
+    /// <summary>Sends a signal, named as <c>kill -s</c> takes it (HUP, QUIT, TERM), through the system's kill command.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        if (kill.ExitCode != 0) throw new InvalidOperationException($"kill -s {name} failed with status {kill.ExitCode}");
+    }
+
     public void WaitForExit()
     {
         if (!process.WaitForExit(Guard))

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Cascade.Engine.App;
+using Cascade.Engine.Audio;
 using Cascade.Engine.Core;
 using Cascade.Engine.Ui;
 using Cascade.Tests.Support;
@@ -8,9 +10,12 @@ namespace Cascade.Tests.Ui;
 /// <summary>A headless runtime with a screen-space canvas and a scripted mouse; rectangles are given in canvas units.</summary>
 internal sealed class UiScene
 {
-    public UiScene(int width = 1080, int height = 1920)
+    public UiScene(int width = 1080, int height = 1920, AppServices? app = null, bool throwErrors = true, IAudioBackend? audio = null)
     {
-        Runtime = new Runtime(new RuntimeOptions { ScreenWidth = width, ScreenHeight = height, ThrowErrors = true });
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            ScreenWidth = width, ScreenHeight = height, ThrowErrors = throwErrors, App = app, AudioBackend = audio,
+        });
         Runtime.PointerSource = Pointer;
         Canvas = AddCanvas("Canvas", sortOrder: 0);
     }

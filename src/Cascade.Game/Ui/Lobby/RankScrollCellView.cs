@@ -32,9 +32,10 @@ public sealed class RankScrollCellView : Behaviour
             if (top3) imgRankTop3.Sprite = medal;
         }
         if (!top3 && txtRank != null) txtRank.Text = row.rank == -1 ? "-" : row.rank.ToString();
+        if (txtName != null) txtName.Text = row.userScore.Name;
         txtHighMergeNumber?.Node.SetActive(row.isOrderByMerge);
         txtScore?.Node.SetActive(!row.isOrderByMerge);
-        if (row.isOrderByMerge && txtHighMergeNumber != null) txtHighMergeNumber.Text = row.userScore.Merge.ToString();
-        if (!row.isOrderByMerge && txtScore != null) txtScore.Text = row.userScore.Score.ToString();
+        if (row.isOrderByMerge && txtHighMergeNumber != null) txtHighMergeNumber.Text = row.userScore.Merge?.ToString() ?? "";
+        if (!row.isOrderByMerge && txtScore != null) txtScore.Text = row.userScore.Score?.ToString() ?? "";
     }
 }
