@@ -1,5 +1,5 @@
-using Cascade.Desktop.Host;
 using System.Runtime.InteropServices;
+using Cascade.Desktop.Host;
 using Cascade.Engine.Core;
 
 namespace Cascade.Desktop.Cli;

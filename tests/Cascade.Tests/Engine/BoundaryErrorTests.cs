@@ -65,6 +65,22 @@ public sealed class BoundaryErrorTests
         Assert.Contains($"{nameof(FailsInFirstUpdate)}.Update()", log);
     }
 
+    [Fact]
+    public void Stderr_gone_with_its_terminal_stops_neither_the_frame_nor_the_log()
+    {
+        using var folder = new TempFolder();
+        using var app = new AppServices(folder.Path, errorOutput: new HungUpWriter());
+        var scene = new UiScene(app: app, throwErrors: false);
+        var after = new Node(scene.Runtime, "after").AddBehaviour<CountsUpdates>();
+
+        Arrange(Boundary.Update, scene);
+        RunFrames(scene);
+
+        Assert.Equal(Frames, after.Updates);
+        Assert.Contains("thrower.FailsInFirstUpdate.Update: System.InvalidOperationException: boom",
+            File.ReadAllText(folder.File(AppServices.LogFileName)));
+    }
+
     private static void Arrange(Boundary boundary, UiScene scene)
     {
         var runtime = scene.Runtime;
@@ -109,6 +125,21 @@ public sealed class BoundaryErrorTests
     private static string[] Lines(StringWriter writer) => writer.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
     private sealed class RoutineOwner : Behaviour;
+
+    private sealed class CountsUpdates : Behaviour
+    {
+        public int Updates { get; private set; }
+
+        protected override void Update() => Updates++;
+    }
+
+    // What writing to a terminal that has closed does: EIO.
+    private sealed class HungUpWriter : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => throw new IOException("Input/output error");
+    }
 
     private sealed class FailsInFirstUpdate : Behaviour
     {
