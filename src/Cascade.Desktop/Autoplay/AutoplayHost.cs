@@ -50,10 +50,8 @@ public static class AutoplayHost
                                  $"{report.Exceptions} exceptions, {clock.Elapsed.TotalSeconds:0} s");
         };
 
-        using var stop = new CancellationTokenSource();
-        // Stopped from the terminal, the run still prints what it found so far.
-        using var interrupt = StopOn(PosixSignal.SIGINT, stop);
-        using var terminate = StopOn(PosixSignal.SIGTERM, stop);
+        // Stopped from the terminal (or by its closing), the run still prints what it found so far.
+        using var signals = new StopSignals();
         if (options.Window)
         {
             using var host = new WindowHost(runtime, WindowOptions);
@@ -67,12 +65,12 @@ public static class AutoplayHost
                 return ExitCode.Failure;
             }
             AutoplayRun.Boot(runtime);
-            run.Drive(new WindowFrames(host, HeadlessFrames.FrameStep), () => stop.IsCancellationRequested);
+            run.Drive(new WindowFrames(host, HeadlessFrames.FrameStep), () => signals.Received != null);
         }
         else
         {
             AutoplayRun.Boot(runtime);
-            run.Drive(new HeadlessFrames(runtime), () => stop.IsCancellationRequested);
+            run.Drive(new HeadlessFrames(runtime), () => signals.Received != null);
         }
 
         var json = run.Report.ToJson();
@@ -82,10 +80,4 @@ public static class AutoplayHost
         return run.Report.Clean ? ExitCode.Success : ExitCode.Failure;
     }
 
-    private static PosixSignalRegistration StopOn(PosixSignal signal, CancellationTokenSource stop) =>
-        PosixSignalRegistration.Create(signal, context =>
-        {
-            context.Cancel = true;
-            stop.Cancel();
-        });
 }

@@ -49,8 +49,8 @@ public static class CommandLineParser
                 case "--help" or "-h": help = true; break;
                 case "--version": version = true; break;
                 case "--script": script = Once(option, script, Value(args, ref i)); break;
-                case "--data-dir": dataDir = Once(option, dataDir, Folder(option, Value(args, ref i))); break;
-                case "--screenshot": screenshot = Once(option, screenshot, Value(args, ref i)); break;
+                case "--data-dir": dataDir = Once(option, dataDir, NotEmpty(option, Value(args, ref i), "a folder")); break;
+                case "--screenshot": screenshot = Once(option, screenshot, NotEmpty(option, Value(args, ref i), "a file")); break;
                 case "--seed": seed = Once(option, seed, Integer(option, Value(args, ref i), int.MinValue)); break;
                 case "--autoplay": autoplay = Once(option, autoplay, Integer(option, Value(args, ref i), 1)); break;
                 case "--tune": tunes.Add(Tune(Value(args, ref i))); break;
@@ -106,8 +106,8 @@ public static class CommandLineParser
     }
 
     // An empty folder would mean the player's own data folder, the one a scratch run must never touch by accident.
-    private static string Folder(string option, string value) =>
-        value.Length > 0 ? value : throw new UsageException($"{option} needs a folder, not an empty value");
+    private static string NotEmpty(string option, string value, string what) =>
+        value.Length > 0 ? value : throw new UsageException($"{option} needs {what}, not an empty value");
 
     private static T Once<T>(string option, T? previous, T value) =>
         previous == null ? value : throw new UsageException($"{option} given twice");

@@ -37,6 +37,15 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Empty_screenshot_file_exits_2_before_anything_runs()
+    {
+        var run = CascadeProcess.Run("--headless", "--script", "s.txt", "--screenshot", "");
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("--screenshot needs a file, not an empty value", run.Errors);
+    }
+
+    [Fact]
     public void Options_are_read_into_the_run_they_describe()
     {
         var options = CommandLineParser.Parse(
