@@ -13,7 +13,10 @@ namespace Cascade.Game.Scenes;
 /// <summary>The rank page's toggles, offline mark and ranking list, and the local games service with its leaderboard overlay.</summary>
 public static class RankBuilder
 {
-    public const float ListTop = -720f;
+    /// <summary>The offline banner has a band of its own between the toggles and the list, so it never covers a row.</summary>
+    public const float BannerTop = -720f;
+    public const float BannerHeight = 90f;
+    public const float ListTop = BannerTop - BannerHeight - 20f;
     public const float ListBottom = 330f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -55,7 +58,7 @@ public static class RankBuilder
             GameArt.Button(Color.Hex("#3A86FF"), Color.Hex("#2A5FC0")), 56f);
         page.btnLoginFb.Node.SetActive(false);
 
-        var noWifi = Image(pageRankNode, "goNoWifi", Top, new Vector2(0, ListTop - 20), new Vector2(760, 90), RankArt.Offline,
+        var noWifi = Image(pageRankNode, "goNoWifi", Top, new Vector2(0, BannerTop), new Vector2(760, BannerHeight), RankArt.Offline,
             RankArt.RowBack());
         Label(noWifi.Node, "Caption", Center, Vector2.Zero, new Vector2(740, 80), "You are offline", 44f, Color.White);
         noWifi.Node.SetActive(false);

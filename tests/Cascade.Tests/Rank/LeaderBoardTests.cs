@@ -86,24 +86,78 @@ public sealed class LeaderBoardTests
     }
 
     [Fact]
-    public void Scores_are_kept_and_the_overlay_lists_the_best_ten_with_dates()
+    public void Three_losses_with_120_keep_one_entry_and_a_better_loss_replaces_it()
+    {
+        var rank = RankFixture.Boot();
+        var store = rank.Game.Store;
+        const string key = LocalGamesService.keyPrefix + LeaderboardIds.leaderboard_high_score;
+        rank.LoseAGameWith(120);
+        // Spaced as no write of the service spaces it: a rewrite of the same entry would still show.
+        var spaced = store.GetString(key).Replace(",", ", ");
+        store.SetString(key, spaced);
+
+        rank.LoseAGameWith(120);
+        var service = rank.LoseAGameWith(120);
+
+        Assert.Equal(spaced, store.GetString(key));
+        Assert.Equal(120, Assert.Single(service.GetEntries(LeaderboardIds.leaderboard_high_score)).Score);
+        Assert.Equal("1.  120", service.Listing(LeaderboardIds.leaderboard_high_score, false));
+
+        service = rank.LoseAGameWith(150);
+        var lostAt = rank.Game.Runtime.Clock.UtcNow;
+
+        var best = Assert.Single(service.GetEntries(LeaderboardIds.leaderboard_high_score));
+        Assert.Equal((150, lostAt, LocalGamesService.profileName), (best.Score, best.Date, best.Player));
+        Assert.Equal(9, Assert.Single(service.GetEntries(LeaderboardIds.leaderboard_high_merge)).Score);
+    }
+
+    [Theory]
+    [InlineData("""[{"Score":120,"Date":"2025-03-01T00:00:00Z"},{"Score":480,"Date":"2025-03-02T00:00:00Z"},{"Score":480,"Date":"2025-03-01T10:00:00Z"},{"Score":300,"Date":"2025-03-04T00:00:00Z"}]""",
+        "You 480 2025-03-01T10:00")]
+    [InlineData("""[{"Score":5,"Date":"2025-03-01T00:00:00Z","Player":"Ann"},{"Score":9,"Date":"2025-03-02T00:00:00Z","Player":"Ann"},{"Score":7,"Date":"2025-03-03T00:00:00Z"}]""",
+        "Ann 9 2025-03-02T00:00|You 7 2025-03-03T00:00")]
+    public void An_older_list_of_every_submission_reads_as_each_players_best(string stored, string expected)
+    {
+        const string key = LocalGamesService.keyPrefix + LeaderboardIds.leaderboard_high_score;
+        var rank = RankFixture.Boot(prepare: store => store.SetString(key, stored));
+        rank.WaitSignedIn();
+
+        var read = rank.Service.GetEntries(LeaderboardIds.leaderboard_high_score)
+            .Select(entry => $"{entry.Player} {entry.Score} {entry.Date:yyyy-MM-ddTHH:mm}");
+        Assert.Equal(expected, string.Join("|", read));
+
+        rank.Board.AddScoreToLearderBoard(7, LeaderboardIds.leaderboard_high_score);
+        Assert.Equal(stored, rank.Game.Store.GetString(key));
+    }
+
+    [Fact]
+    public void Entry_dates_come_from_the_runtime_clock_so_seeded_runs_store_the_same_texts()
+    {
+        string[] Run()
+        {
+            var rank = RankFixture.Boot();
+            var service = rank.LoseAGameWith(640);
+            var date = Assert.Single(service.GetEntries(LeaderboardIds.leaderboard_high_score)).Date;
+            Assert.Equal(rank.Game.Runtime.Clock.UtcNow, date);
+            return [rank.Game.Store.GetString(LocalGamesService.keyPrefix + LeaderboardIds.leaderboard_high_score),
+                rank.Game.Store.GetString(LocalGamesService.keyPrefix + LeaderboardIds.leaderboard_high_merge)];
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void The_overlay_lists_the_best_with_its_date()
     {
         var rank = RankFixture.Boot();
         rank.WaitSignedIn();
         for (int score = 100; score <= 1200; score += 100)
             rank.Board.AddScoreToLearderBoard(score, LeaderboardIds.leaderboard_high_score);
 
-        Assert.Equal(12, rank.Service.GetEntries(LeaderboardIds.leaderboard_high_score).Count);
-        Assert.Contains("1200", rank.Game.Store.GetString("LEADERBOARD_cascade.best_score"));
-
         rank.Board.ShowLeaderBoard();
 
-        var lines = rank.Service.txtBestScores!.Text.Split('\n');
-        Assert.Equal(10, lines.Length);
-        Assert.StartsWith("1.  1200", lines[0]);
-        Assert.StartsWith("10.  300", lines[9]);
-        var today = DateTime.UtcNow.ToString("yyyy-MM-dd");
-        Assert.Equal(Enumerable.Repeat(today, 10), rank.Service.txtBestScoreDates!.Text.Split('\n'));
+        Assert.Equal("1.  1200", rank.Service.txtBestScores!.Text);
+        Assert.Equal(rank.Game.Runtime.Clock.UtcNow.ToString("yyyy-MM-dd"), rank.Service.txtBestScoreDates!.Text);
         Assert.Equal("No scores yet", rank.Service.txtBestMerges!.Text);
 
         rank.Game.Click("btnCloseLeaderboard");

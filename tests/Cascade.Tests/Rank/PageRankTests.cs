@@ -48,38 +48,79 @@ public sealed class PageRankTests
         Assert.True(rank.Page.goScrollContent!.ActiveSelf);
     }
 
-    [Fact]
-    public void Signed_out_the_list_has_no_rows()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Before_any_game_ended_the_list_has_no_rows_and_no_own_score(bool signedIn)
     {
         var rank = RankFixture.Boot();
+        if (signedIn) rank.WaitSignedIn();
 
-        rank.Page.EnablePageRank();
-        rank.Game.Frames(2);
+        foreach (var toggle in new[] { "tabRank", "btnOrderBestScore", "btnOrderBestMerge" })
+        {
+            rank.Game.Click(toggle);
+            rank.Game.Seconds(0.6);
 
-        Assert.Equal(0, rank.Page.rankScrollController!.GetNumberOfCells());
-        Assert.All(List(rank).RowViews, view => Assert.False(view.ActiveSelf));
+            Assert.Equal(0, rank.Page.rankScrollController!.GetNumberOfCells());
+            Assert.All(List(rank).RowViews, view => Assert.False(view.ActiveSelf));
+        }
     }
 
-    [Fact]
-    public void Signed_in_the_list_shows_the_local_profile_with_its_best_merge()
+    [Theory]
+    [InlineData(900, 11, "", "11", 1)]
+    [InlineData(900, 11, "btnOrderBestScore", "900", 1)]
+    [InlineData(900, 11, "btnOrderBestScore btnOrderBestMerge", "11", 1)]
+    [InlineData(900, null, "", "", -1)]
+    [InlineData(900, null, "btnOrderBestScore", "900", 1)]
+    public void The_own_row_follows_the_order_toggle_at_once(int score, int? merge, string toggles, string shown, int place)
     {
         var rank = RankFixture.Boot();
         rank.WaitSignedIn();
-        rank.Board.AddScoreToLearderBoard(900, LeaderboardIds.leaderboard_high_score);
-        rank.Board.AddScoreToLearderBoard(11, LeaderboardIds.leaderboard_high_merge);
-        rank.Board.AddScoreToLearderBoard(8, LeaderboardIds.leaderboard_high_merge);
+        rank.Board.AddScoreToLearderBoard(score, LeaderboardIds.leaderboard_high_score);
+        if (merge is int best)
+        {
+            rank.Board.AddScoreToLearderBoard(best, LeaderboardIds.leaderboard_high_merge);
+            rank.Board.AddScoreToLearderBoard(best - 3, LeaderboardIds.leaderboard_high_merge);
+        }
+        rank.Game.Click("tabRank");
+        rank.Game.Seconds(0.6);
 
-        rank.Page.EnablePageRank();
-        rank.Game.Frames(2);
+        foreach (var toggle in toggles.Split(' ', StringSplitOptions.RemoveEmptyEntries)) rank.Game.Click(toggle);
 
         var view = Assert.Single(List(rank).RowViews);
         var cell = view.GetBehaviour<RankScrollCellView>()!;
+        bool byMerge = rank.Page.isOrderByMerge;
         Assert.True(view.ActiveSelf);
         Assert.True(cell.data!.isLocalUser);
-        Assert.Same(cell.spriteMedalTop1, cell.imgRankTop3!.Sprite);
-        Assert.False(cell.goRankNormalIndex!.ActiveSelf);
-        Assert.Equal("11", cell.txtHighMergeNumber!.Text);
-        Assert.False(cell.txtScore!.Node.ActiveSelf);
+        Assert.Equal("You", cell.txtName!.Text);
+        Assert.Equal(byMerge, cell.txtHighMergeNumber!.Node.ActiveSelf);
+        Assert.Equal(!byMerge, cell.txtScore!.Node.ActiveSelf);
+        Assert.Equal(shown, (byMerge ? cell.txtHighMergeNumber : cell.txtScore).Text);
+        Assert.Equal(place == 1, cell.imgRankTop3!.Node.ActiveSelf);
+        if (place == 1) Assert.Same(cell.spriteMedalTop1, cell.imgRankTop3.Sprite);
+        else Assert.Equal("-", cell.txtRank!.Text);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1600, 900)]
+    public void The_offline_banner_sits_above_the_first_row(int width, int height)
+    {
+        var rank = RankFixture.Boot(width, height);
+        rank.Game.Runtime.App.NetworkReachabilityProvider = () => NetworkReachability.NotReachable;
+        rank.WaitSignedIn();
+        rank.Board.AddScoreToLearderBoard(900, LeaderboardIds.leaderboard_high_score);
+        rank.Game.Click("tabRank");
+        rank.Game.Seconds(0.6);
+
+        var banner = RectTransform.Of(rank.Page.goNoWifi!).GetCanvasRect();
+        var row = RectTransform.Of(Assert.Single(List(rank).RowViews)).GetCanvasRect();
+
+        Assert.True(rank.Page.goNoWifi!.ActiveInHierarchy);
+        var overlap = banner.Intersect(row);
+        Assert.Equal(0f, overlap.Width * overlap.Height);
+        Assert.True(banner.Y >= row.YMax, $"the banner {banner} is not above the row {row}");
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using Cascade.Engine.Core;
+using Cascade.Engine.Storage;
 using Cascade.Game.BoardLogic;
+using Cascade.Game.Core;
 using Cascade.Game.Scenes;
 using Cascade.Game.Services;
 using Cascade.Game.Ui.Lobby;
@@ -24,9 +26,9 @@ internal sealed class RankFixture
     public List<string> Log { get; }
     public LeaderBoard Board => LeaderBoard.instance!;
 
-    public static RankFixture Boot(int width = 1080, int height = 1920)
+    public static RankFixture Boot(int width = 1080, int height = 1920, Action<ISettingsStore>? prepare = null)
     {
-        var game = TestGame.Boot(width: width, height: height);
+        var game = TestGame.Boot(width: width, height: height, prepare: prepare);
         var runtime = game.Runtime;
         var log = new List<string>();
         runtime.App.LogEnabled = true;
@@ -42,4 +44,20 @@ internal sealed class RankFixture
     }
 
     public void WaitSignedIn() => Game.RunUntil(() => Board.IsSignedIn, 5);
+
+    /// <summary>
+    /// Loads the main scene again with a saved game of that score, which resumes at once, and loses it signed in
+    /// (a game is lost once, so each loss is a game of its own). Returns the scene's games service.
+    /// </summary>
+    public LocalGamesService LoseAGameWith(int score)
+    {
+        var before = GameManager.mInstance;
+        Game.Store.SetString(KeyGame.GAME_STATE, TestGame.StateJson("", score));
+        Game.Runtime.Scenes.LoadScene(MainScene.Index);
+        Game.RunUntil(() => GameManager.mInstance != before && GameManager.mInstance != null, 5);
+        WaitSignedIn();
+        Game.WaitIdle();
+        Game.Gm.LoseGame();
+        return Game.Runtime.FindObjectOfType<LocalGamesService>()!;
+    }
 }

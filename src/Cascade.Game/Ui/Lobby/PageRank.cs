@@ -28,8 +28,11 @@ public sealed class PageRank : LobbyPage
     public bool isGlobalRank = true;
     public bool isOrderByMerge = true;
 
-    /// <summary>The source of the local profile's row; without it the list stays empty.</summary>
+    /// <summary>The source of the rows; without it the list stays empty.</summary>
     public IGamesService? gamesService;
+
+    private static readonly Comparison<RankScrollData> ByMerge = (a, b) => Order(a, b, true);
+    private static readonly Comparison<RankScrollData> ByScore = (a, b) => Order(a, b, false);
 
     /// <summary>Registers the toggles; called once the builder has set the buttons.</summary>
     public void RegisterHandlers()
@@ -44,7 +47,6 @@ public sealed class PageRank : LobbyPage
     {
         SetGlobalRank();
         SetBestMerge();
-        LoadLocalRows();
     }
 
     public void SetGlobalRank()
@@ -70,6 +72,7 @@ public sealed class PageRank : LobbyPage
         isOrderByMerge = true;
         ShowSprite(btnOrderBestMerge, spriteByMergeActive);
         ShowSprite(btnOrderBestScore, spriteByScore);
+        ShowRows();
     }
 
     public void SetBestScore()
@@ -77,6 +80,7 @@ public sealed class PageRank : LobbyPage
         isOrderByMerge = false;
         ShowSprite(btnOrderBestMerge, spriteByMerge);
         ShowSprite(btnOrderBestScore, spriteByScoreActive);
+        ShowRows();
     }
 
     public void CheckLoginFb(bool isSuccess)
@@ -86,33 +90,47 @@ public sealed class PageRank : LobbyPage
         goNoWifi?.SetActive(isSuccess && !ToolUtils.IsInternetAvailable());
     }
 
-    /// <summary>The signed-in local profile is the only player the local service knows: one row with its bests.</summary>
-    private void LoadLocalRows()
+    /// <summary>
+    /// One row per player on either leaderboard, ordered by the toggle's value; a player without that value (no game
+    /// ended yet) has no place and no value. Signed out, or before any game ended, the list is empty.
+    /// </summary>
+    private void ShowRows()
     {
         if (rankScrollController == null) return;
         var rows = rankScrollController.listData;
         rows.Clear();
         if (gamesService is { IsSignedIn: true } service)
         {
-            long score = Best(service, LeaderboardIds.leaderboard_high_score);
-            long merge = Best(service, LeaderboardIds.leaderboard_high_merge);
-            bool ranked = score > 0 || merge > 0;
-            rows.Add(new RankScrollData
+            foreach (var entry in service.GetEntries(LeaderboardIds.leaderboard_high_score)) RowOf(rows, entry).userScore.Score = entry.Score;
+            foreach (var entry in service.GetEntries(LeaderboardIds.leaderboard_high_merge)) RowOf(rows, entry).userScore.Merge = entry.Score;
+            rows.Sort(isOrderByMerge ? ByMerge : ByScore);
+            for (int i = 0; i < rows.Count; i++)
             {
-                rank = ranked ? 1 : -1,
-                userScore = new RankUserScore { Name = LocalGamesService.profileName, Score = score, Merge = merge },
-                isOrderByMerge = isOrderByMerge,
-                isLocalUser = true,
-            });
+                rows[i].isOrderByMerge = isOrderByMerge;
+                rows[i].rank = Shown(rows[i], isOrderByMerge) == null ? -1 : i + 1;
+            }
         }
         rankScrollController.Reload();
     }
 
-    private static long Best(IGamesService service, string id)
+    private static RankScrollData RowOf(List<RankScrollData> rows, LeaderboardEntry entry)
     {
-        long best = 0;
-        foreach (var entry in service.GetEntries(id)) best = System.Math.Max(best, entry.Score);
-        return best;
+        string name = entry.Player ?? LocalGamesService.profileName;
+        foreach (var row in rows)
+            if (row.userScore.Name == name) return row;
+        var added = new RankScrollData { userScore = new RankUserScore { Name = name }, isLocalUser = name == LocalGamesService.profileName };
+        rows.Add(added);
+        return added;
+    }
+
+    private static long? Shown(RankScrollData row, bool byMerge) => byMerge ? row.userScore.Merge : row.userScore.Score;
+
+    /// <summary>Highest first, players without a value last, then by name so equal values keep one order.</summary>
+    private static int Order(RankScrollData a, RankScrollData b, bool byMerge)
+    {
+        long? x = Shown(a, byMerge), y = Shown(b, byMerge);
+        if (x != y) return (y ?? long.MinValue).CompareTo(x ?? long.MinValue);
+        return string.CompareOrdinal(a.userScore.Name, b.userScore.Name);
     }
 
     private static void ShowSprite(Button? button, Sprite? sprite)
