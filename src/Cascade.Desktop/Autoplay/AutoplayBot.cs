@@ -65,6 +65,8 @@ public sealed class AutoplayBot
     private IEnumerator? plan;
     private int wantedBooster = -1;
     private bool wantNewGame;
+    // New game was pressed for the game after a second chance, so its confirmation is answered Yes.
+    private bool confirmNewGame;
     private double gameStart;
     private GameManager? probed;
     private GameProbe? probe;
@@ -203,6 +205,9 @@ public sealed class AutoplayBot
         "rewardBundleDialog" => ClickThen(random.Next(2) == 0 ? "btnClaim" : "btnCloseReward", 40),
         "quickBuyItemDialog" => QuickBuy(gm),
         "settingInGameDialog" => SettingsInGame(gm),
+        "confirmNewGame" => ConfirmNewGame(gm),
+        "pauseSetting" => ClickThen("btnResume", 20),
+        "howToPlay" => ClickThen("btnCloseHowToPlay", 40),
         _ => top.closeButton is { } close ? ClickThen(close, 40) : null,
     };
 
@@ -408,9 +413,15 @@ public sealed class AutoplayBot
         foreach (var frame in WaitIdle(gm)) yield return frame;
     }
 
-    /// <summary>The press that picks the booster's tile, or one beside every tile, which puts the booster back.</summary>
+    /// <summary>The press that picks the booster's tile, or the cancel button or a press beside every tile, which put the booster back.</summary>
     private IEnumerable Aim(GameManager gm, bool cancel)
     {
+        // Half the cancels use the aim's own cancel button.
+        if (cancel && random.Next(2) == 0)
+        {
+            foreach (var frame in clicks.Click("btnCancelItem")) yield return frame;
+            yield break;
+        }
         var tiles = gm.board.listCurrentTile;
         var at = !cancel && tiles.Count > 0 ? Cell(tiles[random.Next(tiles.Count)]) : new Vector2(2f, Board.height + 0.8f);
         pointer.Press(ToScreen(gm, at));
@@ -570,15 +581,8 @@ public sealed class AutoplayBot
         wantNewGame = false;
         if (deliberate || r < 0.15)
         {
-            bool marked = runtime.Store.HasKey(KeyGame.SECOND_CHANCE);
             foreach (var frame in clicks.Click("btnNewGame")) yield return frame;
-            if (!clicks.Clicked) yield break;
-            if (marked)
-            {
-                report.Moments.NewGamesAfterSecondChance++;
-                leftWithMark = gm;
-            }
-            EndGame();
+            confirmNewGame = deliberate && clicks.Clicked;
         }
         else if (r < 0.45)
         {
@@ -589,6 +593,27 @@ public sealed class AutoplayBot
             if (r < 0.65) foreach (var frame in ClickThen(Switches[random.Next(Switches.Length)], 5)) yield return frame;
             foreach (var frame in ClickThen("btnCloseSettingInGame", 40)) yield return frame;
         }
+    }
+
+    /// <summary>Yes ends the game (the one after a second chance always); No goes back to the settings.</summary>
+    private IEnumerable ConfirmNewGame(GameManager gm)
+    {
+        bool yes = confirmNewGame || random.Next(3) != 0;
+        confirmNewGame = false;
+        if (!yes)
+        {
+            foreach (var frame in ClickThen("btnConfirmNo", 40)) yield return frame;
+            yield break;
+        }
+        bool marked = runtime.Store.HasKey(KeyGame.SECOND_CHANCE);
+        foreach (var frame in clicks.Click("btnConfirmYes")) yield return frame;
+        if (!clicks.Clicked) yield break;
+        if (marked)
+        {
+            report.Moments.NewGamesAfterSecondChance++;
+            leftWithMark = gm;
+        }
+        EndGame();
     }
 
     private IEnumerable Lobby(string? page)
@@ -607,6 +632,13 @@ public sealed class AutoplayBot
 
     private IEnumerable Pause()
     {
+        // Half the time the player's own pause: the panel, which the next step resumes.
+        if (random.Next(2) == 0)
+        {
+            keys.Press(KeyboardKey.P);
+            yield return null;
+            yield break;
+        }
         runtime.SetPaused(true);
         foreach (var frame in Frames(random.Next(5, 60))) yield return frame;
         runtime.SetPaused(false);

@@ -36,7 +36,10 @@ public static class AutoplayHost
 
     private static int Play(CommandLineOptions options, string dataDir, TextWriter output, TextWriter errors)
     {
-        var processOptions = new CommandLineOptions { Seed = options.Seed, DataDir = dataDir, Tunes = options.Tunes };
+        var processOptions = new CommandLineOptions
+        {
+            Mode = RunMode.Autoplay, Seed = options.Seed, DataDir = dataDir, Tunes = options.Tunes, Tutorial = options.Tutorial,
+        };
         using var game = GameProcess.Create(processOptions, throwErrors: true, sound: options.Window, errors);
         if (options.Seed == null) errors.WriteLine($"cascade: seed {game.Seed}");
         var runtime = game.Runtime;

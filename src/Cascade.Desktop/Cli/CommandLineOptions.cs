@@ -23,6 +23,9 @@ public sealed class CommandLineOptions
     /// <summary>With <c>--autoplay</c>: check the game's invariants after every frame and report them.</summary>
     public bool Check { get; init; }
 
+    /// <summary>With <c>--script</c> or <c>--autoplay</c>: the first game's guided start is shown as to a new player.</summary>
+    public bool Tutorial { get; init; }
+
     /// <summary>With <c>--gallery</c>: the folder the screen pictures go to.</summary>
     public string? GalleryDir { get; init; }
 

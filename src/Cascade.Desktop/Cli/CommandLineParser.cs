@@ -22,6 +22,7 @@ public static class CommandLineParser
           --stats                          print frame-time and allocation figures as one JSON line at exit
           --baseline                       with --stats: also time the same board drawn by bare drawing calls
           --check                          with --autoplay: check the game's invariants after every frame
+          --tutorial                       with --script or --autoplay: show the first game's guided start
           --tune Class.field=value         set a field of every instance of a class (repeatable)
           --help                           show this text
           --version                        print the version
@@ -29,7 +30,7 @@ public static class CommandLineParser
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
-        bool headless = false, window = false, stats = false, baseline = false, check = false, help = false, version = false;
+        bool headless = false, window = false, stats = false, baseline = false, check = false, tutorial = false, help = false, version = false;
         string? script = null, dataDir = null, screenshot = null, gallery = null, icons = null;
         int? seed = null, autoplay = null;
         var tunes = new List<TuneSetting>();
@@ -44,6 +45,7 @@ public static class CommandLineParser
                 case "--stats": stats = true; break;
                 case "--baseline": baseline = true; break;
                 case "--check": check = true; break;
+                case "--tutorial": tutorial = true; break;
                 case "--gallery": gallery = Once(option, gallery, Value(args, ref i)); break;
                 case "--icons": icons = Once(option, icons, Value(args, ref i)); break;
                 case "--help" or "-h": help = true; break;
@@ -70,6 +72,7 @@ public static class CommandLineParser
         if (baseline && !stats) throw new UsageException("--baseline only goes with --stats");
         if (baseline && (headless || autoplay != null && !window)) throw new UsageException("--baseline needs a window: it draws there");
         if (check && autoplay == null) throw new UsageException("--check only goes with --autoplay");
+        if (tutorial && script == null && autoplay == null) throw new UsageException("--tutorial only goes with --script or --autoplay");
         if (headless && script == null && autoplay == null) throw new UsageException("--headless needs --script F or --autoplay N");
         if (window && autoplay == null) throw new UsageException("--window only goes with --autoplay");
         if (window && headless) throw new UsageException("--window and --headless cannot be combined");
@@ -91,6 +94,7 @@ public static class CommandLineParser
             Stats = stats,
             Baseline = baseline,
             Check = check,
+            Tutorial = tutorial,
             GalleryDir = gallery,
             IconsDir = icons,
             Tunes = tunes,

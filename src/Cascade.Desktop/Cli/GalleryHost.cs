@@ -20,7 +20,10 @@ public static class GalleryHost
         var folder = Path.GetFullPath(options.GalleryDir!);
         try
         {
-            var gameOptions = new CommandLineOptions { Seed = options.Seed ?? GalleryScript.Seed, DataDir = scratch, Tunes = options.Tunes };
+            var gameOptions = new CommandLineOptions
+            {
+                Mode = RunMode.Gallery, Seed = options.Seed ?? GalleryScript.Seed, DataDir = scratch, Tunes = options.Tunes,
+            };
             using var game = GameProcess.Create(gameOptions, throwErrors: true, sound: false, errors);
             game.Runtime.Clock.SetUtcNow(ScriptHost.StartUtc);
             using var shots = new GalleryShots(game.Runtime, folder, output);

@@ -43,6 +43,17 @@ public static class GalleryScript
         1 . . . 9
         """;
 
+    // Three- and four-digit numbers side by side, none next to its equal.
+    private const string BigNumbersBoard = """
+        . . . . .
+        . . . . .
+        . . . . .
+        . . . . .
+        1000 . . . .
+        999 128 . . .
+        512 64 100 8 3
+        """;
+
     public static string Text =>
         $"""
         set-int TOTAL_COIN 5000
@@ -58,6 +69,11 @@ public static class GalleryScript
         click btnSetting
         wait 0.6
         screenshot dialog-setting
+        click btnHowToPlay
+        wait 0.6
+        screenshot how-to-play
+        key Esc
+        wait 0.6
         click btnCloseSetting
         wait 0.6
         click tabBag
@@ -175,12 +191,71 @@ public static class GalleryScript
         click btnNoThank
         wait 2.5
         screenshot end-panel
-        # back in the lobby, the games so far are on the leaderboards
+        # Rematch plays on at once: the pause panel and the New game question over the next game, then Home
         click btnRematch
         wait 4
+        wait-idle
+        key P
+        wait 0.5
+        screenshot dialog-pause
+        click btnResume
+        wait 0.6
+        click btnSettingInGame
+        wait 0.6
+        click btnNewGame
+        wait 0.6
+        screenshot dialog-confirm-new-game
+        click btnConfirmNo
+        wait 0.6
+        click btnHome
+        wait 4
+        # back in the lobby, the games so far are on the leaderboards
         click btnLeaderBoard
         wait 0.6
         screenshot leaderboard
+        # big numbers, read when the main scene is built again: a million coins and a best score past it, 150 boosters
+        click btnCloseLeaderboard
+        wait 0.6
+        set-int TOTAL_COIN 1234567
+        set-int HIGHEST_SCORE 1234567
+        set-int MISSILE_AMOUNT 150
+        set-int BOMB_AMOUNT 150
+        set-int FIREWORK_AMOUNT 150
+        set-int HAMMER_AMOUNT 150
+        click btnPlay
+        wait 1.5
+        click btnSettingInGame
+        wait 0.6
+        click btnHome
+        wait 4
+        screenshot big-numbers-lobby
+        {State(BigNumbersBoard, 1234567)}
+        click btnPlay
+        wait 1.5
+        wait-idle
+        screenshot big-numbers
+        # the first game's guided start, each lesson played on its fixed board
+        tune GuidedStart.assumeDone false
+        click btnSettingInGame
+        wait 0.6
+        click btnHome
+        wait 4
+        delete GAME_STATE
+        click btnPlay
+        wait 1.5
+        screenshot tutorial-drag
+        drag 0 0 1 0 0.4
+        wait-idle
+        wait 0.5
+        screenshot tutorial-drop
+        drag 4 1 3 2 0.4
+        wait-idle
+        wait 0.5
+        screenshot tutorial-rise
+        drag 3 0 2 0 0.4
+        wait-idle
+        wait 0.5
+        screenshot tutorial-end
         """;
 
     /// <summary>A board written top row first ("." for empty) as the saved game the next Play resumes.</summary>

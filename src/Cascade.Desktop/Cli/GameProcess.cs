@@ -3,6 +3,7 @@ using Cascade.Engine.App;
 using Cascade.Engine.Core;
 using Cascade.Engine.Storage;
 using Cascade.Game.App;
+using Cascade.Game.Ui.Guide;
 
 namespace Cascade.Desktop.Cli;
 
@@ -79,6 +80,9 @@ public sealed class GameProcess : IDisposable
             Store = store,
             AudioBackend = audio,
         });
+        // Scripts, the bot and the gallery walk were written for games without the guided start; they meet it only when they ask.
+        if (options.Mode is RunMode.Script or RunMode.Autoplay or RunMode.Gallery && !options.Tutorial)
+            GuidedStart.PlayAsDone(runtime.Tunables);
         foreach (var tune in options.Tunes) runtime.Tunables.Set(tune.ClassName, tune.Member, tune.Value);
         return new GameProcess(folder, folderLock, app, store, audio, runtime, seed);
     }

@@ -1,13 +1,15 @@
 using Cascade.Engine.Core;
 using Cascade.Game.App;
+using Cascade.Game.BoardLogic;
 using Cascade.Game.Ui.Dialogs;
 using Raylib_cs;
 
 namespace Cascade.Desktop.Host;
 
 /// <summary>
-/// What each of the game's keys does: Esc closes the top dialog or opens the settings, F3 and F4 switch the
-/// frame-rate and log overlays, F11 switches fullscreen when there is a window. The window's presses and a
+/// What each of the game's keys does: Esc closes the top dialog or opens the settings, P opens the pause panel
+/// during a game, F3 and F4 switch the frame-rate and log overlays, F11 switches fullscreen when there is a
+/// window. The window's presses and a
 /// script's <c>key</c> both run these, so the two cannot disagree.
 /// </summary>
 public sealed class GameKeys
@@ -15,6 +17,7 @@ public sealed class GameKeys
     private static readonly (KeyboardKey Key, string[] Names, Action<GameKeys> Run)[] Table =
     [
         (KeyboardKey.Escape, ["Esc", "Escape"], static keys => keys.escape.Press()),
+        (KeyboardKey.P, ["P"], static keys => GameManager.Of(keys.runtime)?.uiManager.ShowPauseSetting()),
         (KeyboardKey.F3, ["F3"], static keys => DiagnosticOverlays.ToggleFps(keys.runtime)),
         (KeyboardKey.F4, ["F4"], static keys => DiagnosticOverlays.ToggleLog(keys.runtime)),
         (KeyboardKey.F11, ["F11"], static keys => keys.window?.ToggleFullscreen()),

@@ -47,9 +47,11 @@ public sealed class WindowHost : IHostKeys, IDisposable
         if (window != null) return;
         // A macOS window has no icon of its own (the bundle's is shown) and GLFW would warn about one.
         var icon = OperatingSystem.IsMacOS() ? null : Task.Run(WindowIcon.Paint);
-        window = RaylibWindow.Open(options.Width, options.Height, title,
+        var stored = options.RememberPlacement ? WindowPlacement.Load(runtime.Store) : null;
+        window = RaylibWindow.Open(stored?.Bounds.Width ?? options.Width, stored?.Bounds.Height ?? options.Height, title,
             ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinimumSize.Width, WindowPlacement.MinimumSize.Height);
+        if (stored is { } placement) Place(placement.FitTo(Screens()));
         if (icon != null) WindowIcon.Apply(icon.Result);
         renderer = new SceneRenderer(runtime);
         if (options.UseMouse) runtime.PointerSource = mouse;
@@ -116,6 +118,35 @@ public sealed class WindowHost : IHostKeys, IDisposable
             Raylib.SetWindowSize((int)windowedSize.X, (int)windowedSize.Y);
             Raylib.SetWindowPosition((int)windowedPosition.X, (int)windowedPosition.Y);
         }
+    }
+
+    private void Place(WindowPlacement placement)
+    {
+        Raylib.SetWindowSize(placement.Bounds.Width, placement.Bounds.Height);
+        Raylib.SetWindowPosition(placement.Bounds.X, placement.Bounds.Y);
+        if (placement.Fullscreen) ToggleFullscreen();
+    }
+
+    private static List<System.Drawing.Rectangle> Screens()
+    {
+        var screens = new List<System.Drawing.Rectangle>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var corner = Raylib.GetMonitorPosition(i);
+            screens.Add(new System.Drawing.Rectangle((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return screens;
+    }
+
+    // Fullscreen keeps the bounds it left, so the next run opens there and goes fullscreen from them.
+    private void RememberPlacement()
+    {
+        if (!options.RememberPlacement || Raylib.IsWindowMinimized()) return;
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var position = fullscreen ? windowedPosition : Raylib.GetWindowPosition();
+        var size = fullscreen ? windowedSize : new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var bounds = new System.Drawing.Rectangle((int)position.X, (int)position.Y, (int)size.X, (int)size.Y);
+        new WindowPlacement(bounds, fullscreen).Save(runtime.Store);
     }
 
     private void DispatchKeys()
@@ -193,6 +224,7 @@ public sealed class WindowHost : IHostKeys, IDisposable
     public void Dispose()
     {
         if (window == null) return;
+        RememberPlacement();
         if (runtime.PointerSource == mouse) runtime.PointerSource = null;
         renderer?.Dispose();
         renderer = null;

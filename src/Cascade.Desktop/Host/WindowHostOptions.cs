@@ -6,6 +6,9 @@ public sealed class WindowHostOptions
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Cascade";
 
+    /// <summary>Opens at the stored size, position and fullscreen state and stores them at the close; only for play.</summary>
+    public bool RememberPlacement { get; init; }
+
     /// <summary>Feeds the mouse to the runtime; off when a script or bot drives the pointer.</summary>
     public bool UseMouse { get; init; } = true;
 

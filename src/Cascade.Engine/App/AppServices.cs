@@ -95,7 +95,11 @@ public sealed class AppServices : IDisposable
     /// <summary>A warning about stored data that had to be refused or mended: on stderr whatever the log switch says.</summary>
     public void RuntimeWarning(string message) => Write(LogLevel.Warning, message, alwaysToErrorOutput: true);
 
-    /// <summary>An error of the runtime itself (store, audio, window): on stderr whatever the log switch says.</summary>
+    /// <summary>How the runtime runs, not a fault (no audio device): on stderr whatever the log switch says.</summary>
+    public void RuntimeNotice(string message) =>
+        Write(LogLevel.Info, message, alwaysToErrorOutput: true, errorLine: "[notice] " + message);
+
+    /// <summary>An error of the runtime itself (store, window): on stderr whatever the log switch says.</summary>
     public void RuntimeError(string message) => Write(LogLevel.Error, message, alwaysToErrorOutput: true);
 
     /// <summary>

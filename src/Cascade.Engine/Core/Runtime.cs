@@ -52,7 +52,7 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this);
         Tweens = new TweenManager(this);
         Ui = new UiSystem(this);
-        Audio = new AudioSystem(options.AudioBackend, App.RuntimeError, ReportError);
+        Audio = new AudioSystem(options.AudioBackend, App.RuntimeNotice, ReportError);
         Scenes = new SceneManager(this);
         Pool = new ObjectPool(this);
         DebugLines = new DebugLines(Clock);

@@ -20,6 +20,7 @@ public sealed class TextLabel : Graphic
         string Text,
         bool RichText,
         float FontSize,
+        float OutlineWidth,
         float LineSpacing,
         TextOverflow Overflow,
         TextAlignment Alignment,
@@ -79,13 +80,23 @@ public sealed class TextLabel : Graphic
     public TextLayout GetLayout()
     {
         var ui = Runtime.Ui;
-        var key = new LayoutKey(text, RichText, FontSize, LineSpacing, Overflow, Alignment,
+        var key = new LayoutKey(text, RichText, FontSize, OutlineWidth, LineSpacing, Overflow, Alignment,
             new UiRect(0, 0, RectTransform.Size.X, RectTransform.Size.Y), ui.TextMeasurer, ui.TextMeasurerVersion, InlineSprites);
         if (layoutValid && key == layoutKey) return layout;
         layout.Build(Runs, FontSize, LineSpacing, Overflow == TextOverflow.Wrap ? key.Area.Width : float.PositiveInfinity,
             Alignment, key.Area, ui.TextMeasurer, InlineSprites);
+        if (Overflow == TextOverflow.Shrink) ShrinkToFit(key.Area, ui.TextMeasurer);
         layoutKey = key;
         layoutValid = true;
         return layout;
+    }
+
+    // The outline is drawn around the glyphs, so it needs room on both sides too.
+    private void ShrinkToFit(UiRect area, ITextMeasurer measurer)
+    {
+        float room = area.Width - 2f * OutlineWidth;
+        if (layout.Width <= room || layout.Width <= 0f || room <= 0f) return;
+        layout.Build(Runs, FontSize, LineSpacing, float.PositiveInfinity, Alignment, area, measurer, InlineSprites,
+            room / layout.Width);
     }
 }

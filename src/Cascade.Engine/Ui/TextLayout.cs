@@ -40,16 +40,17 @@ public sealed class TextLayout
         TextAlignment alignment,
         UiRect area,
         ITextMeasurer measurer,
-        IReadOnlyList<Sprite>? sprites)
+        IReadOnlyList<Sprite>? sprites,
+        float sizeScale = 1f)
     {
-        var state = new BuildState(fontSize, wrapWidth);
+        var state = new BuildState(fontSize * sizeScale, wrapWidth);
         pieces.Clear();
         lines.Clear();
         PreferredWidth = 0;
         for (int r = 0; r < runs.Count; r++)
         {
             var run = runs[r];
-            float size = run.Size ?? fontSize;
+            float size = (run.Size ?? fontSize) * sizeScale;
             state.LastSize = size;
             if (run.IsLineBreak)
             {

@@ -7,4 +7,10 @@ public enum TextOverflow
 
     /// <summary>Lines break only where the text says so and may run past the label's edges.</summary>
     Overflow,
+
+    /// <summary>
+    /// Lines break only where the text says so; when the widest line, outline included, is wider than the label,
+    /// the whole text is drawn smaller until it fits.
+    /// </summary>
+    Shrink,
 }

@@ -7,6 +7,7 @@ using Cascade.Game.BoardLogic;
 using Cascade.Game.Core;
 using Cascade.Game.Services;
 using Cascade.Game.Ui.Dialogs;
+using Cascade.Game.Ui.Guide;
 using Cascade.Game.Ui.Lobby;
 
 namespace Cascade.Game.App;
@@ -54,6 +55,7 @@ public sealed class GameProbe : Behaviour, IDumpContributor, IIdleProbe, IBoardS
         dump["best"] = store.GetInt(KeyGame.HIGHEST_SCORE, 0);
         dump["merge"] = board.CurrentMergeNumber;
         dump["bestMerge"] = gm.highestMergeNumber;
+        dump["newBest"] = gm.uiManager.uiEndGame is { Node.ActiveInHierarchy: true, IsNewBest: true };
         dump["coins"] = gm.coinManager.totalCoin;
         var items = gm.itemManager;
         dump["items"] = new JsonObject
@@ -96,6 +98,7 @@ public sealed class GameProbe : Behaviour, IDumpContributor, IIdleProbe, IBoardS
         foreach (var dialog in showing) dialogs.Add(dialog.dumpName);
         showing.Clear();
         dump["dialogs"] = dialogs;
+        dump["tutorialStep"] = (gm.guidedStart?.Step ?? TutorialStep.Off).ToString();
         var games = Runtime.FindObjectOfType<LocalGamesService>();
         dump["leaderboardEntries"] = games?.EntryCount ?? 0;
         dump["theme"] = Runtime.FindObjectOfType<ThemeScrollController>(includeInactive: true)?.SelectedThemeId ?? 0;

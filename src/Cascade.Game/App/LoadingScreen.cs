@@ -3,6 +3,7 @@ using Cascade.Engine.Core;
 using Cascade.Engine.Scenes;
 using Cascade.Engine.Ui;
 using Cascade.Game.Core;
+using Cascade.Game.Ui.Lobby;
 
 namespace Cascade.Game.App;
 
@@ -23,6 +24,10 @@ public sealed class LoadingScreen : Behaviour
     public bool hidePercentageText;
     public Animator? animator;
     public bool didTriggerFadeOutAnimation;
+    public Image? cover;
+    public Image? backdrop;
+    public readonly List<ThemeData> themes = new();
+    private readonly List<ThemedText> themedTexts = new();
 
     protected override void Awake()
     {
@@ -42,6 +47,7 @@ public sealed class LoadingScreen : Behaviour
     public void Show(SceneLoadOperation loadingOperation)
     {
         Node.SetActive(true);
+        ApplySelectedTheme();
         currentLoadingOperation = loadingOperation;
         loadingOperation.AllowSceneActivation = false;
         SetProgress(0f);
@@ -73,6 +79,16 @@ public sealed class LoadingScreen : Behaviour
             animator?.SetTrigger("Hide");
             didTriggerFadeOutAnimation = true;
         }
+    }
+
+    // Read at every load, so a theme chosen in the lobby is the one the next load shows.
+    private void ApplySelectedTheme()
+    {
+        var theme = ThemeScrollController.SelectedTheme(themes, Runtime.Store);
+        if (theme == null) return;
+        if (cover != null) cover.Color = theme.colorCamera;
+        if (backdrop != null) backdrop.Sprite = theme.spriteTheme;
+        ThemeScrollController.ApplyTextColors(Node, theme, themedTexts);
     }
 
     private void SetProgress(float p)

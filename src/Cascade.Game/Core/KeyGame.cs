@@ -18,4 +18,13 @@ public static class KeyGame
     public const string ID_THEME_SELECTED = "ID_THEME_SELECTED";
     public static readonly string SECOND_CHANCE = "SECOND_CHANGE";
     public static readonly string INAPP_REVIEW = "INAPP_REVIEW";
+
+    /// <summary>1 once the guided start was finished or skipped.</summary>
+    public const string TUTORIAL_DONE = "TUTORIAL_DONE";
+
+    /// <summary>1 once that booster's one-line tip has been shown.</summary>
+    public const string TIP_SEEN_MISSILE = "TIP_SEEN_MISSILE";
+    public const string TIP_SEEN_BOMB = "TIP_SEEN_BOMB";
+    public const string TIP_SEEN_FIREWORK = "TIP_SEEN_FIREWORK";
+    public const string TIP_SEEN_HAMMER = "TIP_SEEN_HAMMER";
 }

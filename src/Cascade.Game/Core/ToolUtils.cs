@@ -2,6 +2,7 @@ using System.Collections;
 using Cascade.Engine.App;
 using Cascade.Engine.Core;
 using Cascade.Engine.Routines;
+using Cascade.Game.BoardLogic;
 
 namespace Cascade.Game.Core;
 
@@ -14,6 +15,21 @@ public static class ToolUtils
     private static IEnumerator IEWait(Action? functionWantDelay, float timeDelay)
     {
         yield return Wait.Seconds(timeDelay);
+        functionWantDelay?.Invoke();
+    }
+
+    /// <summary>As <see cref="DelayFunction"/>, but the seconds count only while no dialog holds the game.</summary>
+    public static RoutineHandle DelayPlayedFunction(Behaviour owner, Action? functionWantDelay, float timeDelay, GameFlow flow) =>
+        owner.StartRoutine(IEWaitPlayed(owner, functionWantDelay, timeDelay, flow));
+
+    private static IEnumerator IEWaitPlayed(Behaviour owner, Action? functionWantDelay, float timeDelay, GameFlow flow)
+    {
+        float played = 0f;
+        while (played < timeDelay)
+        {
+            yield return null;
+            if (!flow.IsHeld) played += owner.Time.DeltaTime;
+        }
         functionWantDelay?.Invoke();
     }
 

@@ -105,7 +105,7 @@ public static class BoardBuilder
             label.FontSize = 44f;
             label.Color = Color.White;
             label.OutlineWidth = 4f;
-            label.Overflow = TextOverflow.Overflow;
+            label.Overflow = TextOverflow.Shrink;
 
             var badgeNode = new Node(r, "Badge", visual) { LocalPosition = new Vector3(0.3f, 0.3f, 0f) };
             var badge = badgeNode.AddBehaviour<SpriteRenderer>();

@@ -4,6 +4,7 @@ using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
 using Cascade.Engine.Ui;
 using Cascade.Game.Ui.Dialogs;
+using Cascade.Game.Ui.Guide;
 using Cascade.Game.Ui.Hud;
 using static Cascade.Game.Scenes.UiFactory;
 
@@ -23,13 +24,51 @@ public static class DialogBuilder
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.72f);
 
-    /// <summary>Builds the three dialogs, hidden, as the last children of the canvas, and hands the two settings dialogs to the UI manager.</summary>
+    /// <summary>Builds the dialogs, hidden, as the last children of the canvas, and hands the two settings dialogs to the UI manager.</summary>
     public static void Build(Node uiCanvas, UIManager uiManager)
     {
         using var building = uiCanvas.Runtime.Building();
         uiManager.settingDialog = BuildSettingDialog(uiCanvas, uiManager);
         uiManager.settingInGameDialog = BuildSettingInGameDialog(uiCanvas, uiManager);
-        BuildPauseSetting(uiCanvas);
+        uiManager.pauseSetting = BuildPauseSetting(uiCanvas);
+        // Last, so it is drawn over the in-game settings that open it.
+        uiManager.confirmNewGame = BuildConfirmNewGame(uiCanvas, uiManager);
+        // Over the settings it is opened from.
+        var howToPlay = BuildHowToPlay(uiCanvas);
+        Action open = () => howToPlay.SetActive(true);
+        HowToPlayButton(uiManager.settingDialog.Node.Find("Panel")!, new Vector2(0, 262), open);
+        HowToPlayButton(uiManager.settingInGameDialog.Node.Find("Panel")!, new Vector2(0, 420), open);
+    }
+
+    private static void HowToPlayButton(Node panel, Vector2 position, Action open) =>
+        Button(panel, "btnHowToPlay", Bottom, position, new Vector2(560, 130), "How to play",
+            GameArt.Button(GameArt.PanelLight, GameArt.Panel), 58f).OnClick.AddListener(open);
+
+    /// <summary>The guided start's lessons as a page: each one's picture beside its line.</summary>
+    private static Node BuildHowToPlay(Node uiCanvas)
+    {
+        var (root, panel) = Dialog(uiCanvas, "howToPlay", new Vector2(960, 1500), "How to play", "btnCloseHowToPlay", overGame: true);
+        (Sprite Picture, string Line)[] lessons =
+        [
+            (TutorialArt.DragPicture(), GuidedStart.DragLine),
+            (TutorialArt.DropPicture(), GuidedStart.DropLine),
+            (TutorialArt.RisePicture(), GuidedStart.RiseLine),
+            (TutorialArt.EndPicture(), GuidedStart.EndLine),
+        ];
+        var size = new Vector2(TutorialArt.PictureSize, TutorialArt.PictureSize);
+        for (int i = 0; i < lessons.Length; i++)
+        {
+            float y = -200 - i * 300;
+            Image(panel, "howToPlayPicture" + i, new Vector2(0f, 1f), new Vector2(50, y), size, Color.White, lessons[i].Picture)
+                .RaycastTarget = false;
+            var line = Label(panel, "howToPlayLine" + i, new Vector2(0f, 1f), new Vector2(340, y - 20), new Vector2(580, 220),
+                lessons[i].Line, 46f, Color.White);
+            line.Overflow = TextOverflow.Wrap;
+            line.Alignment = TextAlignment.Left;
+            line.RaycastTarget = false;
+        }
+        root.SetActive(false);
+        return root;
     }
 
     /// <summary>The toast's canvas, kept across scene loads; a second one (a later start-up scene) removes itself.</summary>
@@ -118,10 +157,41 @@ public static class DialogBuilder
         pause.btnSound = Switch(panel, "btnSound", new Vector2(0, 70), "Sound");
         pause.btnRate = Button(panel, "btnRate", Bottom, new Vector2(0, 90), new Vector2(520, 150), "Rate us",
             GameArt.Button(GameArt.Accent, Color.Hex("#E07A00")), 62f);
+        pause.btnResume = Button(panel, "btnResume", Bottom, new Vector2(0, 260), new Vector2(520, 150), "Resume",
+            GameArt.Button(DialogArt.Watch, DialogArt.WatchDark), 62f);
+        pause.btnResume.OnClick.AddListener(root.RequireBehaviour<Popup>()._Close);
         pause.SoundOn = DialogPictures.SfxOn();
         pause.SoundOff = DialogPictures.SfxOff();
         root.SetActive(false);
         return pause;
+    }
+
+    /// <summary>The question before New game; No is its close button, so Esc keeps the game too.</summary>
+    private static ConfirmNewGameDialog BuildConfirmNewGame(Node uiCanvas, UIManager uiManager)
+    {
+        var dim = Stretch(uiCanvas, "confirmNewGame").Node.AddBehaviour<Image>();
+        dim.Color = Dim;
+        var root = dim.Node;
+        var panel = Image(root, "Panel", Center, new Vector2(0, 30), new Vector2(820, 600), GameArt.Panel, GameArt.Panel9()).Node;
+        var question = Label(panel, "txtQuestion", Top, new Vector2(0, -110), new Vector2(700, 200),
+            "Start a new game? This game will be lost.", 64f, Color.White, 3f);
+        question.RaycastTarget = false;
+        // Two lines in the panel, never past it.
+        question.Overflow = TextOverflow.Wrap;
+        var confirm = root.AddBehaviour<ConfirmNewGameDialog>();
+        confirm.uiManager = uiManager;
+        confirm.btnConfirmYes = Button(panel, "btnConfirmYes", Bottom, new Vector2(-190, 70), new Vector2(330, 150), "Yes",
+            GameArt.Button(DialogArt.Watch, DialogArt.WatchDark), 62f);
+        confirm.btnConfirmNo = Button(panel, "btnConfirmNo", Bottom, new Vector2(190, 70), new Vector2(330, 150), "No",
+            GameArt.Button(GameArt.PanelLight, GameArt.Panel), 62f);
+        var popup = root.AddBehaviour<Popup>();
+        popup.objectWillDisable = root;
+        popup.isHasCloseAnimation = true;
+        confirm.btnConfirmNo.OnClick.AddListener(popup._Close);
+        MarkDialog(root, "confirmNewGame", confirm.btnConfirmNo, modalOverGame: true);
+        AddOpenClose(root, panel);
+        root.SetActive(false);
+        return confirm;
     }
 
     /// <summary>A dimmed cover named after the dialog with its panel, title and close button, and the popup that opens and closes it.</summary>

@@ -162,14 +162,21 @@ public static class HudArt
             c.FillCircle(60, 60, 16, GameArt.PanelLight);
         });
 
-    /// <summary>A seven-segment digit in the box (x, y, w, h).</summary>
+    /// <summary>
+    /// A seven-segment digit in the box (x, y, w, h); a 3 is drawn round, as two bowls, since its segments read as a
+    /// mirrored E at badge size.
+    /// </summary>
     internal static void Digit(PixelCanvas c, int digit, float x, float y, float w, float h, float width, Color colour)
     {
+        if (digit == 3)
+        {
+            RoundThree(c, x, y, w, h, width, colour);
+            return;
+        }
         // Segments: top, upper right, lower right, bottom, lower left, upper left, middle.
         int mask = digit switch
         {
             2 => 0b1011011,
-            3 => 0b1001111,
             4 => 0b1100110,
             _ => 0b1111111,
         };
@@ -181,5 +188,26 @@ public static class HudArt
         if ((mask & 16) != 0) c.FillLine(x, m, x, b, width, colour);
         if ((mask & 32) != 0) c.FillLine(x, y, x, m, width, colour);
         if ((mask & 64) != 0) c.FillLine(x, m, r, m, width, colour);
+    }
+
+    // Each bowl runs from its open end on the left round the right side to the middle, where the two meet.
+    private static void RoundThree(PixelCanvas c, float x, float y, float w, float h, float width, Color colour)
+    {
+        float radius = MathF.Min(w / 2f, h / 4f);
+        float cx = x + w - radius;
+        Arc(c, cx, y + radius, radius, 200f, 450f, width, colour);
+        Arc(c, cx, y + h - radius, radius, 270f, 520f, width, colour);
+    }
+
+    /// <summary>A round-ended stroke along a circle from one angle to another, in degrees clockwise from the right (y down).</summary>
+    private static void Arc(PixelCanvas c, float cx, float cy, float radius, float from, float to, float width, Color colour)
+    {
+        float length = radius * (to - from) * MathF.PI / 180f;
+        int steps = Math.Max(1, (int)MathF.Ceiling(length / 1.5f));
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = (from + (to - from) * i / steps) * MathF.PI / 180f;
+            c.FillCircle(cx + MathF.Cos(a) * radius, cy + MathF.Sin(a) * radius, width / 2f, colour);
+        }
     }
 }

@@ -50,11 +50,12 @@ public static class HudBuilder
         // The safe area is the whole window; the HUD keeps to the canvas's width in it, so a wide
         // window does not pull its corners away from the board.
         var frame = Column(root, "Column").Node;
-        hud.txtCurrentScore = Label(frame, "txtCurrentScore", Top, new Vector2(0, -55), new Vector2(600, 150), "0", 120f,
-            Color.White, 5f);
-        Label(frame, "BestCaption", TopLeft, new Vector2(50, -60), new Vector2(260, 50), "BEST", 38f, GameArt.TextSoft)
-            .Alignment = TextAlignment.Left;
-        var best = Label(frame, "txtBestScore", TopLeft, new Vector2(50, -110), new Vector2(320, 70), "0", 56f, Color.White, 3f);
+        hud.txtCurrentScore = ThemedText.Mark(Label(frame, "txtCurrentScore", Top, new Vector2(0, -55), new Vector2(600, 150), "0", 120f,
+            Color.White, 5f), ThemeTextRole.Text);
+        ThemedText.Mark(Label(frame, "BestCaption", TopLeft, new Vector2(50, -60), new Vector2(260, 50), "BEST", 38f, GameArt.TextSoft),
+            ThemeTextRole.Soft).Alignment = TextAlignment.Left;
+        var best = ThemedText.Mark(Label(frame, "txtBestScore", TopLeft, new Vector2(50, -110), new Vector2(320, 70), "0", 56f,
+            Color.White, 3f), ThemeTextRole.Text);
         best.Alignment = TextAlignment.Left;
         hud.txtBestScore = best;
         hud.btnSettingInGame = IconButton(frame, "btnSettingInGame", TopRight, new Vector2(-24, -24), new Vector2(100, 100),
@@ -82,17 +83,19 @@ public static class HudBuilder
     {
         var rect = Rect(parent, name, TopLeft, position, new Vector2(110, 140));
         var tile = rect.Node.AddBehaviour<TileUI>();
-        Label(rect.Node, "Caption", Top, Vector2.Zero, new Vector2(110, 34), caption, 28f, GameArt.TextSoft);
+        ThemedText.Mark(Label(rect.Node, "Caption", Top, Vector2.Zero, new Vector2(110, 34), caption, 28f, GameArt.TextSoft),
+            ThemeTextRole.Soft);
         tile.model = Image(rect.Node, "Model", Bottom, Vector2.Zero, new Vector2(100, 100), Color.White);
         tile.txtTileNumber = Label(tile.model.Node, "Number", Center, Vector2.Zero, new Vector2(100, 100), "", 46f, Color.White, 4f);
+        tile.txtTileNumber.Overflow = TextOverflow.Shrink;
         return tile;
     }
 
     /// <summary>The meter fills left to right; its bolt at the full end is where the x4 glow sets off.</summary>
     private static void PowerMeter(Node root, UIGamePlay hud)
     {
-        Label(root, "PowerCaption", TopLeft, new Vector2(300, -212), new Vector2(300, 40), "POWER", 30f, GameArt.TextSoft)
-            .Alignment = TextAlignment.Left;
+        ThemedText.Mark(Label(root, "PowerCaption", TopLeft, new Vector2(300, -212), new Vector2(300, 40), "POWER", 30f,
+            GameArt.TextSoft), ThemeTextRole.Soft).Alignment = TextAlignment.Left;
         var track = Image(root, "PowerMeter", TopLeft, new Vector2(290, -250), new Vector2(440, 48), Color.White,
             HudArt.MeterTrack());
         var fill = Image(track.Node, "imgFillPower", Center, Vector2.Zero, new Vector2(428, 36), Color.White, HudArt.MeterFill());
@@ -126,7 +129,9 @@ public static class HudBuilder
         var countImage = Image(button.Node, "goBadge", TopRight, new Vector2(18, 18), new Vector2(76, 76), Color.White, count);
         countImage.RaycastTarget = false;
         badge = countImage.Node;
-        txtCount = Label(badge, "txtAmount", Center, Vector2.Zero, new Vector2(76, 76), "0", 40f, Color.White, 2f);
+        // Narrower than the round badge, so that a shrunk "99+" keeps off its rim.
+        txtCount = Label(badge, "txtAmount", Center, Vector2.Zero, new Vector2(64, 76), "0", 40f, Color.White, 2f);
+        txtCount.Overflow = TextOverflow.Shrink;
         var plusImage = Image(button.Node, "goBadgePlus", TopRight, new Vector2(18, 18), new Vector2(76, 76), Color.White, plus);
         plusImage.RaycastTarget = false;
         plusBadge = plusImage.Node;
@@ -199,6 +204,9 @@ public static class HudBuilder
         end.txtBestScore = Row(dialog.Node, "Best score", -340);
         end.txtMerge = Row(dialog.Node, "Highest tile", -450);
         end.txtBestMerge = Row(dialog.Node, "Best tile", -560);
+        end.txtNewBest = Label(dialog.Node, "txtNewBest", Top, new Vector2(0, -670), new Vector2(600, 90), "New best!", 70f,
+            GameArt.Accent, 5f);
+        end.txtNewBest.RaycastTarget = false;
         end.btnRematch = Button(dialog.Node, "btnRematch", Bottom, new Vector2(0, 70), new Vector2(520, 160), "Rematch", button, 72f);
         // It closes only by its own button, which leaves the game.
         MarkDialog(dim.Node, "uiEndGame", null, modalOverGame: false);

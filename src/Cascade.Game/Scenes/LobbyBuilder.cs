@@ -56,16 +56,19 @@ public static class LobbyBuilder
 
     private static void Heading(Node page, string title, string subtitle)
     {
-        Label(page, "Title", Top, new Vector2(0, TitleY), new Vector2(1000, 130), title, 100f, GameArt.Accent, 5f);
-        Label(page, "Subtitle", Top, new Vector2(0, TitleY - 130), new Vector2(1000, 70), subtitle, 44f, GameArt.TextSoft);
+        ThemedText.Mark(Label(page, "Title", Top, new Vector2(0, TitleY), new Vector2(1000, 130), title, 100f, GameArt.Accent, 5f),
+            ThemeTextRole.Title);
+        ThemedText.Mark(Label(page, "Subtitle", Top, new Vector2(0, TitleY - 130), new Vector2(1000, 70), subtitle, 44f,
+            GameArt.TextSoft), ThemeTextRole.Soft);
     }
 
     private static void PlayContents(PagePlay page, Lobby lobby, UIManager ui, Sprite button)
     {
         var node = page.Node;
-        Label(node, "Title", Top, new Vector2(0, -330), new Vector2(1000, 200), "Cascade", 150f, GameArt.Accent, 6f);
-        Label(node, "Subtitle", Top, new Vector2(0, -520), new Vector2(1000, 80), "Drag equal numbers together", 48f,
-            GameArt.TextSoft);
+        ThemedText.Mark(Label(node, "Title", Top, new Vector2(0, -330), new Vector2(1000, 200), "Cascade", 150f, GameArt.Accent, 6f),
+            ThemeTextRole.Title);
+        ThemedText.Mark(Label(node, "Subtitle", Top, new Vector2(0, -520), new Vector2(1000, 80), "Drag equal numbers together", 48f,
+            GameArt.TextSoft), ThemeTextRole.Soft);
         Showcase(node);
         page.btnPlay = Button(node, "btnPlay", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(600, 190), "Play", button, 90f);
 
@@ -77,8 +80,8 @@ public static class LobbyBuilder
         lobby.btnLeaderBoard = RoundButton(node, "btnLeaderBoard", 0, round, LobbyArt.LeaderBoardIcon());
         page.btnSetting = RoundButton(node, "btnSetting", 230, round, HudArt.Gear());
 
-        ui.txtVersionCode = Label(node, "txtVersionCode", Bottom, new Vector2(0, BarHeight + 24), new Vector2(600, 50), "", 32f,
-            GameArt.TextSoft.WithAlpha(0.6f));
+        ui.txtVersionCode = ThemedText.Mark(Label(node, "txtVersionCode", Bottom, new Vector2(0, BarHeight + 24), new Vector2(600, 50),
+            "", 32f, GameArt.TextSoft), ThemeTextRole.Soft);
     }
 
     /// <summary>Three tiles of the board in miniature, so the page says what the game is at a glance.</summary>

@@ -48,6 +48,8 @@ public static class MainScene
         EffectsBuilder.Build(runtime, effects, camera, ui.uiHeader!);
         coins.gameManager = gameManager;
         ui.uiCanvasWorldSpace = PopupBuilder.Build(runtime);
+        GuideBuilder.GuidedStart(ui.Node, gameManager, board);
+        GuideBuilder.AimBar(ui.Node, items);
         gameManager.secondChance = SecondChanceBuilder.Build(ui.Node, gameManager).Node;
         DialogBuilder.Build(ui.Node, ui);
         // The lobby's "Rate us" makes the review offer.

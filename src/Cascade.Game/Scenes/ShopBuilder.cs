@@ -203,8 +203,8 @@ public static class ShopBuilder
 
     private static float Heading(Node content, string text, float y)
     {
-        Label(content, "Heading" + text, Top, new Vector2(0, y), new Vector2(980, HeadingHeight), text, 64f, GameArt.Accent, 4f)
-            .RaycastTarget = false;
+        ThemedText.Mark(Label(content, "Heading" + text, Top, new Vector2(0, y), new Vector2(980, HeadingHeight), text, 64f,
+            GameArt.Accent, 4f), ThemeTextRole.Title).RaycastTarget = false;
         return y - HeadingHeight - 10;
     }
 

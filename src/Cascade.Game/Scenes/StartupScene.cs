@@ -7,6 +7,7 @@ using Cascade.Engine.Ui;
 using Cascade.Game.App;
 using Cascade.Game.Core;
 using Cascade.Game.Services;
+using Cascade.Game.Ui.Lobby;
 using static Cascade.Game.Scenes.UiFactory;
 
 namespace Cascade.Game.Scenes;
@@ -57,14 +58,15 @@ public static class StartupScene
         cover.Color = GameArt.Background;
         // Cropped to the window's shape like the lobby's theme picture, never stretched.
         var backdrop = new Node(runtime, "Backdrop", cover.Node);
-        backdrop.AddBehaviour<AspectCover>().Aspect = (float)LoadingScreenArt.Width / LoadingScreenArt.Height;
-        backdrop.AddBehaviour<Image>().Sprite = LoadingScreenArt.Background();
+        backdrop.AddBehaviour<AspectCover>().Aspect = (float)ThemeArt.BackgroundWidth / ThemeArt.BackgroundHeight;
+        var backdropImage = backdrop.AddBehaviour<Image>();
 
         // The animations scale this, never the root that the canvas lays out.
         var content = Stretch(root, "Content").Node;
-        Label(content, "Title", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(1000, 200), "Cascade", 150f, GameArt.Accent, 6f);
-        Label(content, "Subtitle", new Vector2(0.5f, 0.64f), new Vector2(0, -150), new Vector2(1000, 80), "Drag equal numbers together",
-            48f, GameArt.TextSoft);
+        ThemedText.Mark(Label(content, "Title", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(1000, 200), "Cascade", 150f,
+            GameArt.Accent, 6f), ThemeTextRole.Title);
+        ThemedText.Mark(Label(content, "Subtitle", new Vector2(0.5f, 0.64f), new Vector2(0, -150), new Vector2(1000, 80),
+            "Drag equal numbers together", 48f, GameArt.TextSoft), ThemeTextRole.Soft);
         var tiles = Showcase(content);
         var barParent = Image(content, "ProgressBar", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(640, 40),
             GameArt.PanelLight, cornerRadius: 20f);
@@ -72,8 +74,8 @@ public static class StartupScene
         fill.Color = GameArt.Accent;
         fill.CornerRadius = 20f;
         fill.FillMethod = ImageFillMethod.Horizontal;
-        var percent = Label(content, "Percent", new Vector2(0.5f, 0.35f), new Vector2(0, -70), new Vector2(300, 60), "0%", 44f,
-            GameArt.TextSoft);
+        var percent = ThemedText.Mark(Label(content, "Percent", new Vector2(0.5f, 0.35f), new Vector2(0, -70), new Vector2(300, 60),
+            "0%", 44f, GameArt.TextSoft), ThemeTextRole.Soft);
 
         var animator = root.AddBehaviour<Animator>();
         var screen = root.AddBehaviour<LoadingScreen>();
@@ -86,6 +88,9 @@ public static class StartupScene
         animator.AddAnyStateTransition("Show").WhenTrigger("Show");
         animator.AddTransition("Show", "Shown").AtExit();
         animator.AddAnyStateTransition("Hide").WhenTrigger("Hide");
+        screen.cover = cover;
+        screen.backdrop = backdropImage;
+        screen.themes.AddRange(ThemeBuilder.Themes());
         screen.barFillImage = fill;
         screen.barFillImageParent = barParent.Node;
         screen.percentLoadedText = percent;

@@ -66,16 +66,19 @@ public static class ThemeArt
             Stroke(canvas, new Vector2(42, 66), new Vector2(72, 32));
         });
 
-    /// <summary>A gift box: body, lid and a ribbon cross.</summary>
-    public static Sprite Gift() =>
-        ArtLibrary.Create("theme-gift", 96, 96, 100f, default, canvas =>
+    /// <summary>A rewarded video's mark: a play triangle on a purple disc with a white rim.</summary>
+    public static Sprite Video() =>
+        ArtLibrary.Create("theme-video", 112, 112, 100f, default, canvas =>
         {
-            canvas.FillRoundedRect(14f, 42f, 68f, 46f, 8f, Color.White);
-            canvas.FillRoundedRect(8f, 28f, 80f, 18f, 6f, Color.White);
-            var ribbon = Color.Hex("#FF5D8F");
-            canvas.FillRect(42f, 28f, 12f, 60f, ribbon);
-            canvas.FillCircle(36f, 20f, 10f, ribbon);
-            canvas.FillCircle(60f, 20f, 10f, ribbon);
+            canvas.Clear(Color.White.WithAlpha(0f));
+            canvas.FillCircle(56f, 56f, 54f, Color.White);
+            canvas.FillCircle(56f, 56f, 48f, Reward);
+            // A right-pointing triangle, a little right of centre so that it looks centred.
+            for (int row = 0; row <= 48; row++)
+            {
+                float half = 24f - MathF.Abs(row - 24f);
+                canvas.FillRect(44f, 32f + row, half * 1.7f + 1f, 1f, Color.White);
+            }
         });
 
     private static void Stroke(PixelCanvas canvas, Vector2 from, Vector2 to)

@@ -27,13 +27,15 @@ public static class ThemeBuilder
     /// <summary>The configured themes in display order.</summary>
     public static List<ThemeData> Themes() =>
     [
-        Theme(0, "Midnight", 0, "#1B2350", "#05070F", "#5E60CE"),
-        Theme(1, "Ocean", 0, "#0E5A8A", "#041B33", "#48CAE4"),
-        Theme(2, "Forest", 500, "#23693B", "#0A2214", "#A4DE02"),
-        Theme(3, "Sunset", 1000, "#F2765A", "#4A2070", "#FFD166"),
-        Theme(4, "Candy", 2000, "#F78FC0", "#6A3FB5", "#FFFFFF"),
-        Theme(5, "Neon", 3000, "#2A0050", "#06000F", "#00F5D4"),
-        Theme(6, "Aurora", -1, "#0D4A44", "#140A33", "#7CFFCB"),
+        // Background top, bottom, glow; then title, text and caption colours.
+        Theme(0, "Midnight", 0, "#1B2350", "#05070F", "#5E60CE", "#FFB703", "#FFFFFF", "#C9D1F2"),
+        Theme(1, "Ocean", 0, "#0A4470", "#041B33", "#2A7FA8", "#FFE3A3", "#FFFFFF", "#E3F2FF"),
+        Theme(2, "Forest", 500, "#1A4F2C", "#0A2214", "#3E7016", "#FFE3A3", "#FFFFFF", "#E6F5E0"),
+        Theme(3, "Sunset", 1000, "#8C3340", "#4A1A3A", "#A8552E", "#FFE3A3", "#FFFFFF", "#FFE6EE"),
+        // Pale enough top to bottom for dark words.
+        Theme(4, "Candy", 2000, "#F78FC0", "#C9A6F0", "#FFFFFF", "#5A1446", "#2A0F3A", "#3D1F52"),
+        Theme(5, "Neon", 3000, "#2A0050", "#06000F", "#00B09A", "#FFE08A", "#FFFFFF", "#E0FFF8"),
+        Theme(6, "Aurora", -1, "#0A3A36", "#140A33", "#2E8C78", "#FFE3A3", "#FFFFFF", "#E0FFF4"),
     ];
 
     /// <summary>Fills the bag page with the theme grid between its heading and the tile-skin button.</summary>
@@ -84,13 +86,17 @@ public static class ThemeBuilder
         return image;
     }
 
-    private static ThemeData Theme(int id, string name, int cost, string top, string bottom, string glow) => new()
+    private static ThemeData Theme(int id, string name, int cost, string top, string bottom, string glow, string title, string text,
+        string soft) => new()
     {
         id = id,
         spriteTheme = ThemeArt.Background(id, Color.Hex(top), Color.Hex(bottom), Color.Hex(glow)),
         cost = cost,
         name = name,
         colorCamera = Color.Hex(bottom),
+        colorTitle = Color.Hex(title),
+        colorText = Color.Hex(text),
+        colorTextSoft = Color.Hex(soft),
     };
 
     /// <summary>The row template: three slots side by side.</summary>
@@ -133,18 +139,22 @@ public static class ThemeBuilder
         view.goLocked = locked;
         var shade = Image(locked, "Shade", Center, Vector2.Zero, PictureSize, ThemeArt.LockShade, null, 22f);
         shade.RaycastTarget = false;
-        Image(locked, "Lock", Center, new Vector2(0, 50), new Vector2(96, 96), Color.White, ThemeArt.Lock()).RaycastTarget = false;
+        var padlock = Image(locked, "Lock", Center, new Vector2(0, 50), new Vector2(96, 96), Color.White, ThemeArt.Lock());
+        padlock.RaycastTarget = false;
+        view.goPadlock = padlock.Node;
         var byCoin = Image(locked, "goLockByCoin", Center, new Vector2(0, -60), new Vector2(230, 76), new Color(0.05f, 0.06f, 0.14f, 0.85f),
             ThemeArt.Pill());
         byCoin.RaycastTarget = false;
         view.goLockByCoin = byCoin.Node;
         view.txtCoin = Label(byCoin.Node, "txtCoin", Center, Vector2.Zero, new Vector2(220, 70), "", 46f, GameArt.Accent, 2f);
         view.txtCoin.InlineSprites = new[] { GameArt.Coin() };
-        var byReward = Rect(locked, "goLockByReward", Center, new Vector2(0, -60), new Vector2(230, 76)).Node;
+        // A video to watch in the padlock's place and "Reward" where a price would be: it is earned, not bought.
+        var byReward = Stretch(locked, "goLockByReward").Node;
         view.goLockByReward = byReward;
-        var gift = Image(byReward, "Gift", Center, new Vector2(-78, 0), new Vector2(62, 62), ThemeArt.Reward, ThemeArt.Gift());
-        gift.RaycastTarget = false;
-        Label(byReward, "Caption", Center, new Vector2(32, 0), new Vector2(150, 70), "Reward", 38f, Color.White, 2f);
+        Image(byReward, "Video", Center, new Vector2(0, 50), new Vector2(110, 110), Color.White, ThemeArt.Video()).RaycastTarget = false;
+        var rewardPill = Image(byReward, "RewardPill", Center, new Vector2(0, -60), new Vector2(230, 76), ThemeArt.Reward, ThemeArt.Pill());
+        rewardPill.RaycastTarget = false;
+        Label(rewardPill.Node, "Caption", Center, Vector2.Zero, new Vector2(220, 70), "Reward", 42f, Color.White, 2f);
         return view;
     }
 

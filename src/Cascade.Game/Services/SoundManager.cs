@@ -10,8 +10,8 @@ using Cascade.Game.Core;
 namespace Cascade.Game.Services;
 
 /// <summary>
-/// Sounds, music and the three sound settings; kept across scene loads, the first one wins. The in-game
-/// sounds follow the music setting, the dialog sounds the effects setting.
+/// Sounds, music and the three sound settings; kept across scene loads, the first one wins. The music follows
+/// the music setting; the board's sounds and the dialogs' follow the effects setting.
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
@@ -40,6 +40,9 @@ public sealed class SoundManager : Behaviour
     private readonly List<Node> liveCopies = new(16);
     private readonly List<float> copyDueTimes = new(16);
     private readonly Wait fadeStep = Wait.Seconds(0.01f);
+
+    /// <summary>Raised after any of the three settings is written, so every switch showing one can show it anew.</summary>
+    public event Action? SettingChanged;
 
     public static bool IsSettingSfxOn
     {
@@ -113,10 +116,10 @@ public sealed class SoundManager : Behaviour
     public void PlayDelaySingleSfx(int id, float durationDelay, bool isTargetVisible) =>
         StartRoutine(DelaySingleSfx(id, durationDelay, isTargetVisible));
 
-    /// <summary>In-game sounds by id: 0 press, 1 drop, 2 merge, 3 lost. The music setting governs them.</summary>
+    /// <summary>In-game sounds by id: 0 press, 1 drop, 2 merge, 3 lost. The effects setting governs them.</summary>
     public void PlaySoundAtId(int id)
     {
-        if (!isSettingMusicOn) return;
+        if (!isSettingSfxOn) return;
         // Copies come from the pool and play on activation, so a sound allocates nothing once warmed up.
         var copy = Runtime.Pool.Take(AusouceInGame[id], Node, Vector3.Zero);
         liveCopies.Add(copy);
@@ -131,6 +134,13 @@ public sealed class SoundManager : Behaviour
         playingMusicIndex = id;
         musicSource.Clip = listMusicSource[id];
         musicSource.Play();
+    }
+
+    /// <summary>The music switch's effect: the music stops, or starts again when it is not already playing.</summary>
+    public void FollowMusicSetting()
+    {
+        if (!isSettingMusicOn) musicSource.Stop();
+        else if (!musicSource.IsPlaying) PlayMusic(playingMusicIndex, 0);
     }
 
     public void MuteAllSound()
@@ -184,5 +194,9 @@ public sealed class SoundManager : Behaviour
 
     private static bool ReadSetting(string key) => (Store?.GetInt(key, 1) ?? 1) == 1;
 
-    private static void WriteSetting(string key, bool on) => Store?.SetInt(key, on ? 1 : 0);
+    private static void WriteSetting(string key, bool on)
+    {
+        Store?.SetInt(key, on ? 1 : 0);
+        Held?.SettingChanged?.Invoke();
+    }
 }

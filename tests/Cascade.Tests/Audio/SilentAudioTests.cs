@@ -44,8 +44,8 @@ public class SilentAudioTests
         Assert.Empty(backend?.Events ?? []);
         Assert.Equal(0, backend?.UpdateCount ?? 0);
         var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines);
-        Assert.Contains("silent", lines[0]);
+        // A machine without sound is not a fault: a notice, not an error.
+        Assert.Equal("[notice] cascade: no audio device, the game runs silent", Assert.Single(lines).TrimEnd('\r'));
     }
 
     [Fact]

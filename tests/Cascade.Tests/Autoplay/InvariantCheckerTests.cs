@@ -92,12 +92,10 @@ public class InvariantCheckerTests
         RunChecked(game, checker, 3);
         Assert.Equal(GameMode.Lost, game.Gm.flow.Mode);
 
-        // The rematch goes through the lobby, where the next game's score starts again from zero.
+        // The rematch starts the next game at once, its score again from zero.
         var lost = game.Gm;
         Checked(game, checker, () => game.Click("btnRematch"));
-        RunChecked(game, checker, 4);
-        Checked(game, checker, () => game.Click("btnPlay"));
-        RunChecked(game, checker, 1);
+        RunChecked(game, checker, 5);
 
         Assert.NotSame(lost, game.Gm);
         Assert.Equal(GameMode.Playing, game.Gm.flow.Mode);

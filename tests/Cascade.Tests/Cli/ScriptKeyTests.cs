@@ -1,3 +1,4 @@
+using Cascade.Game.Ui.Guide;
 using Cascade.Desktop.Cli;
 using Cascade.Engine.Core;
 using Cascade.Engine.Storage;
@@ -61,6 +62,8 @@ public sealed class ScriptKeyTests
         GameManager.isPressHome = false;
         var runtime = new Runtime(new RuntimeOptions { Seed = 3, ThrowErrors = true, ScreenWidth = 540, ScreenHeight = 960, Store = new MemorySettingsStore() });
         runtime.Clock.SetUtcNow(ScriptHost.StartUtc);
+        // As the command line's script and gallery runs: no guided start unless asked for.
+        GuidedStart.PlayAsDone(runtime.Tunables);
         var overlays = new List<(bool, bool)>();
         runtime.FrameEnded += () =>
         {

@@ -21,7 +21,7 @@ public sealed class ScriptParserTests
     [InlineData("state {tiles:", "state: not valid JSON")]
     [InlineData("tune Camera.Zoom 2", "tune: Camera has no settable field or property 'Zoom'")]
     [InlineData("click a/b/c", "click: 'a/b/c' is not NAME or Dialog/NAME")]
-    [InlineData("key Enter", "key: unknown key 'Enter' (use Esc, F3, F4, F11)")]
+    [InlineData("key Enter", "key: unknown key 'Enter' (use Esc, P, F3, F4, F11)")]
     [InlineData("key", "key takes 1 argument: key NAME")]
     [InlineData("key Esc F3", "key takes 1 argument: key NAME")]
     public void Malformed_line_is_refused_with_its_number_and_why(string line, string message)

@@ -1,35 +1,44 @@
 using Cascade.Engine.Ui;
 using Cascade.Game.Services;
+using Cascade.Game.Ui.Dialogs;
 using Xunit;
 
 namespace Cascade.Tests.Dialogs;
 
 public sealed class SettingDialogTests
 {
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_lobby_music_button_changes_only_the_setting_and_the_picture(bool musicPlaying)
+    [Fact]
+    public void The_lobby_music_switch_stops_the_music_and_starts_it_again_from_the_beginning()
     {
         var g = DialogGame.Boot();
-        if (musicPlaying) g.Sound.PlayMusic(0, 0);
-        else g.Sound.MuteAllSound();
-        g.Lobby.Node.SetActive(true);
-        g.Game.Frame();
+        g.Game.Click("btnSetting");
+        Assert.True(g.Sound.musicSource.IsPlaying);
         var picture = g.Lobby.btnMusic.GetBehaviour<Image>()!;
         Assert.Same(g.Lobby.spMusicOn, picture.Sprite);
-        int calls = g.Audio.Events.Count;
 
         g.Game.Click("btnMusic");
         Assert.False(SoundManager.IsSettingMusicOn);
         Assert.Same(g.Lobby.spMusicOff, picture.Sprite);
-        Assert.Equal(musicPlaying, g.Sound.musicSource.IsPlaying);
+        Assert.False(g.Sound.musicSource.IsPlaying);
+        Assert.Equal("stop", g.LastCall(g.MusicClip));
 
         g.Game.Click("btnMusic");
         Assert.True(SoundManager.IsSettingMusicOn);
         Assert.Same(g.Lobby.spMusicOn, picture.Sprite);
-        Assert.Equal(musicPlaying, g.Sound.musicSource.IsPlaying);
-        Assert.Equal(calls, g.Audio.Events.Count);
+        Assert.True(g.Sound.musicSource.IsPlaying);
+        Assert.Equal("play", g.LastCall(g.MusicClip));
+    }
+
+    [Fact]
+    public void Rate_us_thanks_the_player_with_a_toast()
+    {
+        var g = DialogGame.Boot();
+        g.Game.Click("btnSetting");
+        g.Game.Seconds(0.5);
+
+        g.Game.Click("btnRateUs");
+
+        Assert.Equal(SettingDialog.RateThanksToast, g.Toast.ShownText);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Cascade.Game.BoardLogic;
 using Cascade.Game.Core;
 using Cascade.Game.Services;
+using Cascade.Game.Ui.Dialogs;
 using Cascade.Engine.Ui;
 using Xunit;
 
@@ -65,13 +66,41 @@ public sealed class SettingInGameTests
         Assert.Equal(before, g.Game.BoardText());
     }
 
+    [Theory]
+    [InlineData("btnConfirmNo")]
+    [InlineData("Esc")]
+    public void New_game_asks_first_and_no_keeps_the_game_as_it_was(string answer)
+    {
+        var g = OpenDuringGame();
+        var gm = g.Game.Gm;
+        string before = g.Game.BoardText();
+
+        g.Game.Click("btnNewGame");
+        g.RealSeconds(0.3);
+        Assert.True(g.IsShown("confirmNewGame"));
+        Assert.Equal(GameMode.Modal, gm.flow.Mode);
+        if (answer == "Esc") Assert.True(new EscapeKey(g.Game.Runtime).Press());
+        else g.Game.Click(answer);
+        g.RealSeconds(0.6);
+
+        Assert.False(g.IsShown("confirmNewGame"));
+        Assert.True(g.IsShown("settingInGameDialog"));
+        Assert.Same(gm, g.Game.Gm);
+        Assert.Equal(before, g.Game.BoardText());
+        g.Game.Click("btnCloseSettingInGame");
+        g.RealSeconds(0.6);
+        Assert.Equal(GameMode.Playing, gm.flow.Mode);
+    }
+
     [Fact]
-    public void New_game_deletes_the_stored_board_and_starts_a_new_game_without_the_lobby()
+    public void New_game_confirmed_deletes_the_stored_board_and_starts_a_new_game_without_the_lobby()
     {
         var g = OpenDuringGame();
         string before = g.Game.BoardText();
 
         g.Game.Click("btnNewGame");
+        g.RealSeconds(0.3);
+        g.Game.Click("btnConfirmYes");
         g.RunUntilMainScene();
         g.Game.WaitIdle();
         Assert.False(g.Game.Gm.uiManager.uiLobby!.ActiveSelf);
@@ -83,19 +112,17 @@ public sealed class SettingInGameTests
     }
 
     [Fact]
-    public void Music_off_stops_effects_and_music_and_music_on_restarts_track_zero_from_the_start()
+    public void Music_off_stops_the_music_and_music_on_starts_it_again()
     {
         var g = DialogGame.Boot(board: Saved);
         g.Sound.PlayMusic(0, 0);
         g.Audio.Advance(5);
         g.Game.Click("btnSettingInGame");
-        Assert.True(g.Sound.sfxSource.IsPlaying);
         Assert.True(g.Sound.musicSource.IsPlaying);
 
         g.Click(g.InGame.btnMusic);
         Assert.False(SoundManager.IsSettingMusicOn);
         Assert.Equal(0, g.Game.Store.GetInt(SoundManager.SETTING_MUSIC_KEY, 1));
-        Assert.False(g.Sound.sfxSource.IsPlaying);
         Assert.False(g.Sound.musicSource.IsPlaying);
         Assert.Same(g.InGame.spMusicOff, g.InGame.btnMusic.GetBehaviour<Image>()!.Sprite);
 
@@ -104,5 +131,35 @@ public sealed class SettingInGameTests
         Assert.True(g.Sound.musicSource.IsPlaying);
         Assert.Equal("play", g.LastCall(g.MusicClip));
         Assert.Same(g.InGame.spMusicOn, g.InGame.btnMusic.GetBehaviour<Image>()!.Sprite);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_effects_switch_silences_the_tile_sounds_and_the_music_plays_on(bool switchEffectsOff)
+    {
+        // The 9s keep an equal pair on the board, so no row rises after the merge.
+        var g = DialogGame.Boot(board: "5 5 9 . 9");
+        g.Game.WaitIdle();
+        g.Sound.PlayMusic(0, 0);
+        if (switchEffectsOff)
+        {
+            g.Game.Click("btnSettingInGame");
+            g.Click(g.InGame.btnSfx);
+            g.Game.Click("btnCloseSettingInGame");
+            g.RealSeconds(0.6);
+            Assert.False(SoundManager.IsSettingSfxOn);
+        }
+        g.Audio.ClearEvents();
+
+        g.Game.Drag(0, 0, 1, 0);
+        g.Game.WaitIdle();
+
+        Assert.Contains(g.Game.Board.listCurrentTile, t => t.id == 6);
+        int tileSounds = g.Audio.Events.Count(e => e.StartsWith("play press#", StringComparison.Ordinal)
+            || e.StartsWith("play drop#", StringComparison.Ordinal) || e.StartsWith("play merge#", StringComparison.Ordinal));
+        Assert.Equal(!switchEffectsOff, tileSounds > 0);
+        Assert.True(g.Sound.musicSource.IsPlaying);
+        Assert.True(SoundManager.IsSettingMusicOn);
     }
 }

@@ -17,10 +17,11 @@ public sealed class GalleryTests
     /// <summary>The pictures of the gallery's walk, in the order it takes them.</summary>
     public static readonly string[] Screens =
     [
-        "loading", "lobby-play", "dialog-setting", "lobby-bag", "theme-grid", "lobby-rank", "lobby-shop", "shop-scrolled",
-        "toast", "dialog-reward-bundle", "game-rest", "dialog-setting-in-game", "game-cascade", "game-combo",
+        "loading", "lobby-play", "dialog-setting", "how-to-play", "lobby-bag", "theme-grid", "lobby-rank", "lobby-shop",
+        "shop-scrolled", "toast", "dialog-reward-bundle", "game-rest", "dialog-setting-in-game", "game-cascade", "game-combo",
         "booster-missile-aim", "booster-missile", "booster-bomb", "booster-firework", "booster-hammer", "dialog-quick-buy",
-        "second-chance", "video-panel", "end-panel", "leaderboard",
+        "second-chance", "video-panel", "end-panel", "dialog-pause", "dialog-confirm-new-game", "leaderboard",
+        "big-numbers-lobby", "big-numbers", "tutorial-drag", "tutorial-drop", "tutorial-rise", "tutorial-end",
     ];
 
     private const string Panel = "#1F2540";

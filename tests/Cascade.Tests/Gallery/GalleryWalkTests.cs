@@ -1,3 +1,4 @@
+using Cascade.Game.Ui.Guide;
 using System.Text.Json.Nodes;
 using Cascade.Desktop.Cli;
 using Cascade.Engine.Core;
@@ -29,6 +30,12 @@ public sealed class GalleryWalkTests
     [InlineData("second-chance", "dialogs", "+secondChance")]
     [InlineData("video-panel", "dialogs", "+rewardedVideo")]
     [InlineData("end-panel", "dialogs", "+uiEndGame")]
+    [InlineData("how-to-play", "dialogs", "+howToPlay")]
+    [InlineData("dialog-pause", "dialogs", "+pauseSetting")]
+    [InlineData("dialog-confirm-new-game", "dialogs", "+confirmNewGame")]
+    [InlineData("tutorial-drag", "dialogs", "+tutorial")]
+    [InlineData("big-numbers-lobby", "page", "PagePlay")]
+    [InlineData("big-numbers", "tiles", "+\"id\":1000")]
     public void Each_picture_is_taken_on_the_screen_it_is_named_after(string screen, string path, string? expected)
     {
         var state = Walk.Value.Taken.Single(t => t.Name == screen).State;
@@ -67,6 +74,8 @@ public sealed class GalleryWalkTests
             Seed = GalleryScript.Seed, ThrowErrors = true, ScreenWidth = 540, ScreenHeight = 960, Store = new MemorySettingsStore(),
         });
         runtime.Clock.SetUtcNow(ScriptHost.StartUtc);
+        // As the command line's script and gallery runs: no guided start unless asked for.
+        GuidedStart.PlayAsDone(runtime.Tunables);
         var shots = new DumpingShots(runtime);
         var errors = new StringWriter();
         var session = new ScriptSession("gallery", runtime, GameProcess.Boot, shots, TextWriter.Null, errors);

@@ -214,10 +214,13 @@ public class GameControllerTests
         Assert.False(game.Store.HasKey(KeyGame.GAME_STATE));
         game.Runtime.SetPaused(false);
 
+        // Rematch goes through the loading screen straight into the next game.
+        var lost = game.Gm;
         game.Click("btnRematch");
-        game.Seconds(3);
-        Assert.True(game.Gm.uiManager.uiLobby!.ActiveInHierarchy);
-        Assert.Empty(game.Board.listCurrentTile);
-        Assert.Equal("50", game.Gm.uiManager.uiHeader!.txtHighScore!.Text);
+        game.RunUntil(() => GameManager.mInstance is { } gm && gm != lost && gm.HasStarted && gm.flow.Mode == GameMode.Playing, 10);
+        Assert.False(game.Gm.uiManager.uiLobby!.ActiveInHierarchy);
+        Assert.Equal(10, game.Board.listCurrentTile.Count);
+        Assert.Equal(0, game.Board.CurrentScore);
+        Assert.Equal(50, game.Gm.highestScore);
     }
 }

@@ -148,6 +148,8 @@ public sealed class GameFlowTests
         game.Click("btnSettingInGame");
         game.Seconds(0.5);
         game.Click("btnNewGame");
+        game.Seconds(0.5);
+        game.Click("btnConfirmYes");
         game.RunUntil(() => GameManager.mInstance is { } gm && gm != old && gm.HasStarted && gm.flow.Mode == GameMode.Playing, 10);
 
         Assert.False(game.Store.HasKey(KeyGame.SECOND_CHANCE));

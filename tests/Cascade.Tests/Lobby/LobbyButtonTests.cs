@@ -54,6 +54,31 @@ public sealed class LobbyButtonTests
     }
 
     [Fact]
+    public void The_sound_button_shows_what_the_settings_dialog_switched_while_it_was_open_and_after()
+    {
+        var lobby = LobbyFixture.Boot();
+        var sound = lobby.Game.Runtime.FindObjectOfType<Lobby>()!;
+        var picture = (Image)sound.btnSound!.TargetGraphic!;
+        var dialog = lobby.Lobby.uiManager!.settingDialog!;
+        lobby.Game.Click("btnSetting");
+        lobby.Game.Seconds(0.5);
+
+        lobby.Game.Click(dialog.btnSfx.Node.Name);
+        Assert.False(SoundManager.IsSettingSfxOn);
+        Assert.Same(sound.SoundOff, picture.Sprite);
+
+        lobby.Game.Click("btnCloseSetting");
+        lobby.Game.Seconds(0.5);
+        Assert.False(dialog.Node.ActiveInHierarchy);
+        Assert.Same(sound.SoundOff, picture.Sprite);
+
+        lobby.Game.Click("btnSetting");
+        lobby.Game.Seconds(0.5);
+        lobby.Game.Click(dialog.btnSfx.Node.Name);
+        Assert.Same(sound.SoundOn, picture.Sprite);
+    }
+
+    [Fact]
     public void With_effects_off_the_lobby_opens_with_the_sound_off_picture()
     {
         var lobby = LobbyFixture.Boot(prepare: store => store.SetInt(SoundManager.SETTING_SFX_KEY, 0));

@@ -38,6 +38,23 @@ public sealed class SwipeTests
     }
 
     [Theory]
+    [InlineData("btnSetting", "settingDialog")]
+    [InlineData("btnLeaderBoard", "leaderboardScreen")]
+    public void A_swipe_while_a_dialog_is_open_keeps_the_page(string opener, string dialog)
+    {
+        var lobby = LobbyFixture.Boot();
+        // The leaderboard opens once the games service has signed in, a moment after start.
+        lobby.Game.Seconds(1.5);
+        lobby.Game.Click(opener);
+        lobby.Game.Seconds(0.5);
+        Assert.True(lobby.Game.Runtime.FindNode(dialog)!.ActiveInHierarchy);
+
+        lobby.Swipe(300f, 0f, 0.1);
+
+        Assert.Equal("PagePlay", lobby.Page);
+    }
+
+    [Theory]
     [InlineData(90f, 3)]
     [InlineData(270f, 4)]
     [InlineData(45f, 0)]

@@ -79,6 +79,6 @@ public sealed class CoinWalletTests
         Assert.Equal(int.MaxValue, run.Coins.totalCoin);
         Assert.Equal(int.MaxValue, run.Game.Store.GetInt(KeyGame.TOTAL_COIN));
         run.Game.Seconds(1.3);
-        Assert.Equal(int.MaxValue.ToString(), run.CoinText);
+        Assert.Equal("2.1B", run.CoinText);
     }
 }

@@ -49,6 +49,28 @@ public sealed class EndGamePanelTests
         Assert.Equal("40", end.txtBestScore!.Text);
     }
 
+    [Theory]
+    [InlineData(340, 500, 14, false)]
+    [InlineData(500, 500, 14, false)]
+    [InlineData(620, 500, 14, true)]
+    [InlineData(340, 500, 11, true)]
+    public void The_panel_celebrates_a_score_or_tile_above_the_stored_best_and_nothing_else(int score, int bestScore, int bestMerge,
+        bool newBest)
+    {
+        var game = Lose(score, bestScore, bestMerge);
+        var end = game.Gm.uiManager.uiEndGame!;
+        var dump = new JsonObject();
+        game.Runtime.FindObjectOfType<GameProbe>()!.Contribute(dump);
+
+        Assert.Equal(newBest, (bool)dump["newBest"]!);
+        Assert.Equal(newBest, end.txtNewBest!.Node.ActiveInHierarchy);
+        Assert.Equal("New best!", end.txtNewBest.Text);
+        if (!newBest) return;
+        float before = end.txtNewBest.Node.LocalScale.X;
+        game.Seconds(0.3);
+        Assert.NotEqual(before, end.txtNewBest.Node.LocalScale.X);
+    }
+
     [Fact]
     public void The_shown_panel_is_listed_among_the_dialogs_of_the_dump()
     {

@@ -1,4 +1,7 @@
+using Cascade.Game.BoardLogic;
 using Cascade.Game.Core;
+using Cascade.Game.Ui.Hud;
+using Cascade.Tests.Support;
 
 namespace Cascade.Tests.Scoring;
 
@@ -25,6 +28,35 @@ public sealed class HeaderTests
         run.Game.Seconds(0.05);
         Assert.Equal("300", run.CoinText);
         Assert.Null(run.Header.tweenTotalCoinUI);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(300)]
+    public void Back_home_the_new_header_counts_on_from_the_total_it_showed_last_never_from_zero(int earned)
+    {
+        var game = TestGame.Boot(prepare: s => s.SetInt(KeyGame.TOTAL_COIN, 500));
+        game.Seconds(UIHeader.coinUpdateTime + 0.1);
+        var first = game.Gm.uiManager.uiHeader!;
+        Assert.Equal("500", first.txtCoin!.Text);
+        game.Click("btnPlay");
+        game.Seconds(1);
+        game.Gm.coinManager.PlusCoin(earned, false);
+        var shown = new List<int>();
+        game.Runtime.FrameEnded += () =>
+        {
+            if (GameManager.mInstance?.uiManager?.uiHeader is { IsDestroyed: false } header && header != first
+                && header.Node.ActiveInHierarchy) shown.Add(header.totalCoinUI);
+        };
+
+        game.Click("btnSettingInGame");
+        game.Click("btnHome");
+        game.RunUntil(() => shown.Count > 0, 10);
+        game.Seconds(UIHeader.coinUpdateTime + 0.1);
+
+        Assert.Equal(500, shown.Min());
+        Assert.Equal(500 + earned, shown[^1]);
+        Assert.Equal((500 + earned).ToString(), GameManager.mInstance!.uiManager.uiHeader!.txtCoin!.Text);
     }
 
     [Fact]

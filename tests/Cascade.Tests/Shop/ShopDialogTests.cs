@@ -58,17 +58,21 @@ public sealed class ShopDialogTests
     }
 
     [Fact]
-    public void Closing_the_bundle_before_the_flight_leaves_the_header_on_the_old_total()
+    public void Closing_the_bundle_before_its_coins_fly_still_counts_the_header_to_the_new_total()
     {
         var shop = ShopFixture.Boot(0);
         shop.ShowShop();
+        shop.SettleHeader();
         shop.Press("btnBeginnerBundle");
+        double opened = shop.Game.Time;
 
-        shop.Ui.rewardBundleDialog!.Node.SetActive(false);
-        shop.Game.Seconds(4);
+        shop.Game.Click("btnCloseReward");
+        Assert.False(shop.Ui.rewardBundleDialog!.Node.ActiveSelf);
+        Assert.True(shop.Game.Time - opened < RewardBundleDialog.timeDelayFlight);
+        shop.SettleHeader();
 
         Assert.Equal(1500, shop.Coins);
-        Assert.Equal(0, shop.HeaderCoins);
+        Assert.Equal(1500, shop.HeaderCoins);
     }
 
     [Fact]

@@ -98,7 +98,7 @@ public class SoundManagerTests
     [InlineData(false, true)]
     [InlineData(true, false)]
     [InlineData(false, false)]
-    public void In_game_sounds_follow_the_music_setting_and_dialog_sounds_the_effects_setting(bool music, bool sfx)
+    public void In_game_and_dialog_sounds_follow_the_effects_setting_whatever_the_music_setting(bool music, bool sfx)
     {
         var manager = SoundBuilder.Build(runtime);
         SoundManager.IsSettingMusicOn = music;
@@ -109,7 +109,7 @@ public class SoundManagerTests
         manager.PlayPopupCloseSound();
         manager.PlaySingleSfx(0, isTargetVisible: false);
 
-        foreach (var clip in InGameClips) Assert.Equal(music ? 1 : 0, Plays(clip));
+        foreach (var clip in InGameClips) Assert.Equal(sfx ? 1 : 0, Plays(clip));
         Assert.Equal(sfx ? 1 : 0, Plays("popupOpen"));
         Assert.Equal(sfx ? 1 : 0, Plays("popupClose"));
     }

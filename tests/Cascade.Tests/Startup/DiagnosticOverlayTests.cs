@@ -1,9 +1,12 @@
+using Cascade.Desktop.Host;
 using Cascade.Engine.App;
 using Cascade.Engine.Core;
 using Cascade.Engine.Overlay;
 using Cascade.Game.App;
 using Cascade.Game.BoardLogic;
+using Cascade.Tests.Cli;
 using Cascade.Tests.Support;
+using Raylib_cs;
 
 namespace Cascade.Tests.Startup;
 
@@ -197,6 +200,8 @@ public class DiagnosticOverlayTests
         Assert.True(DiagnosticOverlays.ToggleLog(runtime));
         game.Gm.ReloadScene();
         game.RunUntil(() => runtime.Scenes.ActiveSceneIndex == 1 && LoadingScreen.Instance is { isLoading: false }, 10);
+        // The start-up switched the log off again.
+        runtime.App.LogEnabled = true;
 
         var overlays = new List<DiagnosticOverlays>();
         runtime.FindObjectsOfType(overlays);
@@ -210,6 +215,29 @@ public class DiagnosticOverlayTests
         Assert.False(DiagnosticOverlays.ToggleLog(runtime));
         runtime.Overlay.Collect(540, 960);
         Assert.Equal(0, runtime.Overlay.Count);
+    }
+
+    [Fact]
+    public void F4_with_the_log_off_says_so_first_and_following_what_it_says_switches_the_log_on()
+    {
+        using var folder = new TempFolder();
+        var game = TestGame.Boot(app: new AppServices(dataFolder: folder.Path, errorOutput: TextWriter.Null));
+        var runtime = game.Runtime;
+        Assert.False(runtime.App.LogEnabled);
+
+        new GameKeys(runtime).Press(KeyboardKey.F4);
+        game.Frame();
+
+        var lines = OnlyLabel(runtime, 540, 960).Text.ToString().Split('\n');
+        Assert.StartsWith(GUILog.LogOffHeadline, lines[0]);
+        Assert.StartsWith("into ", lines[2]);
+        File.WriteAllText(lines[2]["into ".Length..], lines[1]);
+
+        var next = TestGame.Boot(app: new AppServices(dataFolder: folder.Path, errorOutput: TextWriter.Null));
+        next.RunUntil(() => next.Runtime.App.LogEnabled, 5);
+        Assert.True(DiagnosticOverlays.ToggleLog(next.Runtime));
+        next.Runtime.Overlay.Collect(540, 960);
+        Assert.DoesNotContain(GUILog.LogOffHeadline, next.Runtime.Overlay[0].Text.ToString());
     }
 
     [Fact]

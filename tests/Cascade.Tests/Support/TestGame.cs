@@ -9,6 +9,7 @@ using Cascade.Engine.Ui;
 using Cascade.Game.App;
 using Cascade.Game.BoardLogic;
 using Cascade.Game.Core;
+using Cascade.Game.Ui.Guide;
 using GameBoard = Cascade.Game.BoardLogic.Board;
 
 namespace Cascade.Tests.Support;
@@ -34,7 +35,8 @@ public sealed class TestGame
 
     /// <summary>Boots to the lobby; with a board the stored game resumes at once.</summary>
     public static TestGame Boot(int seed = 1, string? board = null, int score = 0, int width = 1080, int height = 1920,
-        Action<ISettingsStore>? prepare = null, ISettingsStore? store = null, IAudioBackend? audio = null, AppServices? app = null)
+        Action<ISettingsStore>? prepare = null, ISettingsStore? store = null, IAudioBackend? audio = null, AppServices? app = null,
+        bool tutorial = false)
     {
         GameManager.isReplay = false;
         GameManager.isPressHome = false;
@@ -43,6 +45,8 @@ public sealed class TestGame
             Seed = seed, ThrowErrors = true, ScreenWidth = width, ScreenHeight = height, Store = store ?? new MemorySettingsStore(),
             AudioBackend = audio, App = app,
         });
+        // As in script runs: the guided start only for the tests about it.
+        if (!tutorial) GuidedStart.PlayAsDone(runtime.Tunables);
         var pointer = new ScriptedPointer();
         runtime.PointerSource = pointer;
         if (board != null) runtime.Store.SetString(KeyGame.GAME_STATE, StateJson(board, score));

@@ -1,3 +1,4 @@
+using Cascade.Engine.Ui;
 using Cascade.Game.Core;
 using Cascade.Game.Ui.Lobby;
 using Xunit;
@@ -131,17 +132,25 @@ public sealed class ThemeGridTests
     }
 
     [Fact]
-    public void LockedSlotsShowPriceOrRewardMark()
+    public void A_theme_for_sale_shows_its_padlock_and_price_and_the_reward_theme_a_video_and_Reward_instead()
     {
         var f = ThemeFixture.Boot();
         f.EnterBag();
         var forest = SlotOf(f, 2);
         Assert.True(forest.goLocked!.ActiveSelf);
         Assert.False(forest.goUnlocked!.ActiveSelf);
+        Assert.True(forest.goPadlock!.ActiveInHierarchy);
+        Assert.True(forest.goLockByCoin!.ActiveInHierarchy);
+        Assert.False(forest.goLockByReward!.ActiveSelf);
         Assert.Equal("500<sprite=0>", forest.txtCoin!.Text);
+
         var aurora = SlotOf(f, 6);
-        Assert.True(aurora.goLockByReward!.ActiveSelf);
+        Assert.True(aurora.goLocked!.ActiveSelf);
+        Assert.False(aurora.goPadlock!.ActiveSelf);
         Assert.False(aurora.goLockByCoin!.ActiveSelf);
+        Assert.True(aurora.goLockByReward!.ActiveInHierarchy);
+        Assert.Equal("Reward", aurora.goLockByReward.FindDeep("Caption")!.GetBehaviour<TextLabel>()!.Text);
+        Assert.True(aurora.goLockByReward.FindDeep("Video")!.ActiveInHierarchy);
     }
 
     private static ThemeScrollElementView SlotOf(ThemeFixture f, int id) =>

@@ -91,6 +91,25 @@ public class TextLayoutTests
         public float MeasureWidth(ReadOnlySpan<char> text, float size) => text.Length * size * 1.5f;
     }
 
+    // 120 wide less an outline of 5 each side leaves 110: "aaaaaaaaaaaa" (132 at size 20) is drawn at size 20 × 110 / 132.
+    [Theory]
+    [InlineData("aaaa", 20f)]
+    [InlineData("aaaaaaaaaaaa", 20f * 110f / 132f)]
+    public void Shrink_draws_a_line_too_wide_for_the_label_smaller_until_it_fits_outline_included(string text, float size)
+    {
+        var scene = new UiScene();
+        var label = Label(scene, text, 120, 100, TextAlignment.Center);
+        label.Overflow = TextOverflow.Shrink;
+        label.OutlineWidth = 5;
+
+        var layout = label.GetLayout();
+
+        var piece = Assert.Single(layout.Pieces);
+        Assert.Equal(size, piece.Height, 0.01f);
+        Assert.True(layout.Width <= 110.01f, $"{layout.Width} wide");
+        Assert.Equal((120 - layout.Width) / 2, piece.X, 0.01f);
+    }
+
     [Fact]
     public void Layout_is_kept_until_an_input_changes_and_follows_the_host_measurer()
     {

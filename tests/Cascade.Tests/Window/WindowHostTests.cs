@@ -73,6 +73,26 @@ public sealed class WindowHostTests
         Assert.Equal(3 / 60.0, runtime.Clock.TimeAsDouble, 6);
     }
 
+    [SkippableFact]
+    public void A_played_window_opens_at_the_size_stored_by_the_last_and_stores_its_own_at_the_close()
+    {
+        RequireDisplay();
+        var runtime = new Runtime();
+        new WindowPlacement(new System.Drawing.Rectangle(0, 0, 600, 700), Fullscreen: false).Save(runtime.Store);
+        var options = new WindowHostOptions { UseMouse = false, UseSystemWallClock = false, RememberPlacement = true };
+        using (var host = new WindowHost(runtime, options))
+        {
+            host.Open();
+            for (int i = 0; i < 5; i++) host.Step(1 / 60.0);
+            Assert.Equal((600, 700), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Raylib.SetWindowSize(500, 800);
+            for (int i = 0; i < 10 && Raylib.GetScreenWidth() != 500; i++) host.Step(1 / 60.0);
+        }
+
+        var stored = WindowPlacement.Load(runtime.Store);
+        Assert.Equal((500, 800, false), (stored?.Bounds.Width, stored?.Bounds.Height, stored?.Fullscreen));
+    }
+
     private static void RequireDisplay()
     {
         Skip.IfNot(DisplayEnvironment.IsAvailable(out var reason), $"window test not run: {reason}");

@@ -42,6 +42,17 @@ public sealed class Board : Behaviour
     public int percentSpawnMinNumber = 30;
     public bool hasMergeBetweenTouchAndRelease;
     public int MinMergeNumber { get; set; } = 1;
+
+    /// <summary>Merges (those of a held tile, and the others: falls and chains) and risen rows since the scene started: what the guided start watches for.</summary>
+    public int DragMerges { get; private set; }
+    public int FallMerges { get; private set; }
+    public int RowsRisen { get; private set; }
+
+    public void CountMerge(bool byDrag)
+    {
+        if (byDrag) DragMerges++;
+        else FallMerges++;
+    }
     public int CountMinMergeNumber { get; set; }
     public List<Tile> TileFireWork = new();
     public Template loseMarkerTemplate = null!;
@@ -88,14 +99,19 @@ public sealed class Board : Behaviour
     // ---- building a game ----
 
     /// <summary>The board must hold no tiles: the main scene is reloaded between games.</summary>
-    public void Init(bool isNewGame)
+    public void Init(bool isNewGame) => Lay(isNewGame ? null : gameManager.saveGameManager.GameState!);
+
+    /// <summary>A new game on a given layout instead of two random rows.</summary>
+    public void InitGiven(GameState layout) => Lay(layout);
+
+    private void Lay(GameState? state)
     {
         CurrentMergeNumber = 9;
         CurrentScore = 0;
         goBgOutline?.SetActive(true);
         InitBackgroundTile();
-        if (isNewGame) InitFirst2RowTile();
-        else InitBoardSaved(gameManager.saveGameManager.GameState!);
+        if (state == null) InitFirst2RowTile();
+        else InitBoardSaved(state);
         gameManager.cameraManager.camMain.Node.LocalPosition = new Vector3(2f, 3f, 0f);
     }
 
@@ -329,6 +345,7 @@ public sealed class Board : Behaviour
         powerManager.ResetPower();
         if (HasTileMaxYPos(out _, 5)) dangerFullBoard.StartCheck();
         foreach (var tile in listCurrentTile) tile.MoveTileUp(1);
+        RowsRisen++;
         UpdateMinMergeNumber();
         var newRow = new List<Tile>(width);
         for (int x = 0; x < width; x++)

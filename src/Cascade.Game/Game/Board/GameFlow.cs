@@ -28,6 +28,9 @@ public sealed class GameFlow(GameManager game)
 
     public int OpenModalCount => modals.Count;
 
+    /// <summary>A dialog covers the game: the game's own clocks (seats, hint, power glow, offer ring) stand still.</summary>
+    public bool IsHeld => Mode == GameMode.Modal;
+
     public bool StartGame() => Enter(GameMode.Playing);
 
     public bool OfferSecondChance() => Enter(GameMode.SecondChance);

@@ -8,6 +8,7 @@ using Cascade.Game.Boosters;
 using Cascade.Game.Core;
 using Cascade.Game.Scoring;
 using Cascade.Game.Services;
+using Cascade.Game.Ui.Guide;
 using Cascade.Game.Ui.Hud;
 using Cascade.Game.Ui.Lobby;
 
@@ -25,6 +26,7 @@ public sealed class GameManager : Behaviour
     public ItemManager itemManager = null!;
     public CoinManager coinManager = null!;
     public EffectManager effectManager = null!;
+    public GuidedStart? guidedStart;
     public readonly GameFlow flow;
     public static bool isReplay;
     public static bool isPressHome;
@@ -38,6 +40,9 @@ public sealed class GameManager : Behaviour
     public Tile? tile2Blinking;
     public int highestMergeNumber = 9;
     public int highestScore;
+    /// <summary>The bests when this game started (or resumed): the end panel celebrates beating them.</summary>
+    public int scoreToBeat;
+    public int mergeToBeat;
     public Node? secondChance;
     public RewardEnum rewardEnum = RewardEnum.secondChance;
 
@@ -92,6 +97,8 @@ public sealed class GameManager : Behaviour
         var store = Runtime.Store;
         highestMergeNumber = StoredBests.HighestMerge(store);
         highestScore = StoredBests.HighestScore(store);
+        scoreToBeat = highestScore;
+        mergeToBeat = highestMergeNumber;
         uiManager.uiGamePlay?.UpdateHighestMerge(highestMergeNumber);
         uiManager.uiGamePlay?.UpdateHighestScore(highestScore);
         uiManager.uiHeader?.UpdateHighestScore(highestScore);
@@ -124,7 +131,8 @@ public sealed class GameManager : Behaviour
         uiManager.ActiveGamePlay();
         saveGameManager.ClearGameState();
         flow.StartGame();
-        board.Init(true);
+        if (guidedStart != null && guidedStart.TryBegin()) board.InitGiven(GuidedStart.Layout());
+        else board.Init(true);
     }
 
     public void PlaySavedGame()
@@ -156,6 +164,15 @@ public sealed class GameManager : Behaviour
     }
 
     public void ReloadScene() => Runtime.Scenes.LoadScene(0);
+
+    /// <summary>Leaves this game (lost or thrown away) for a new one, through the loading screen.</summary>
+    public void StartNextGame()
+    {
+        isReplay = true;
+        isPressHome = false;
+        saveGameManager.ClearGameState();
+        ReloadScene();
+    }
 
     private void SetCamSize()
     {
@@ -262,7 +279,7 @@ public sealed class GameManager : Behaviour
     public void SetEnableBlinkTile()
     {
         if (hintHandle != null) return;
-        hintHandle = ToolUtils.DelayFunction(this, showHint, timeShowRecommend);
+        hintHandle = ToolUtils.DelayPlayedFunction(this, showHint, timeShowRecommend, flow);
     }
 
     private void ShowHint()

@@ -516,6 +516,7 @@ public sealed class Tile : Behaviour
         if (otherTile.isChooseByPowerManager) board.powerManager.targetTile = this;
         UpdateLastTilePos();
         var upper = otherTile.currentUpperTile;
+        board.CountMerge(otherTile.isDragging);
         board.RemoveTile(otherTile);
         upper?.DropThisTile(false);
         CheckPlusScore();

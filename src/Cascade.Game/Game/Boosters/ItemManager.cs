@@ -2,6 +2,7 @@ using System.Numerics;
 using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
 using Cascade.Engine.Input;
+using Cascade.Engine.Ui;
 using Cascade.Game.BoardLogic;
 using Cascade.Game.Core;
 
@@ -29,6 +30,11 @@ public sealed class ItemManager : Behaviour
     public int amountOfFireworkItem;
     public int amountOfHammerItem;
 
+    /// <summary>Shown while a booster is chosen: its tip the first time, and the cancel button while it is aimed.</summary>
+    public Node? aimBar;
+    public TextLabel? txtBoosterTip;
+    public Button? btnCancelItem;
+
     private Action? completeItem;
 
     protected override void Awake()
@@ -36,6 +42,32 @@ public sealed class ItemManager : Behaviour
         // The controller is the scene's single instance, there before its managers wake.
         gameManager ??= GameManager.mInstance!;
         completeItem = CompleteItem;
+        btnCancelItem?.OnClick.AddListener(CancelAim);
+    }
+
+    /// <summary>A booster being aimed: chosen, not yet spent.</summary>
+    public bool IsAiming => gameManager.isShowingItem && !isUsingItem;
+
+    /// <summary>The chosen booster goes back unspent.</summary>
+    public void CancelAim()
+    {
+        if (IsAiming && gameManager.flow.AcceptsGameButtons) DisableShowBlackMaskItem();
+    }
+
+    private void ShowAimBar()
+    {
+        if (aimBar == null) return;
+        var store = Runtime.Store;
+        string seen = BoosterTip.SeenKey(itemGame);
+        bool first = !store.HasKey(seen);
+        if (first) store.SetInt(seen, 1);
+        if (txtBoosterTip != null)
+        {
+            txtBoosterTip.Text = first ? BoosterTip.Line(itemGame) : "";
+            txtBoosterTip.Node.SetActive(first);
+        }
+        btnCancelItem?.Node.SetActive(!isUsingItem);
+        aimBar.SetActive(true);
     }
 
     public void Initial()
@@ -77,6 +109,7 @@ public sealed class ItemManager : Behaviour
         gameManager.isShowingItem = true;
         gameManager.SetDisableBlinkTile();
         gameManager.board.comboManager.StopCombo();
+        ShowAimBar();
     }
 
     /// <summary>
@@ -161,6 +194,7 @@ public sealed class ItemManager : Behaviour
     private void BeginUse()
     {
         isUsingItem = true;
+        btnCancelItem?.Node.SetActive(false);
         gameManager.saveGameManager.BeginMove();
     }
 
@@ -168,6 +202,7 @@ public sealed class ItemManager : Behaviour
     {
         gameManager.uiManager.uiGamePlay?.Node.SetActive(true);
         goBlackMaskOfItem.SetActive(false);
+        aimBar?.SetActive(false);
         gameManager.isShowingItem = false;
         isUsingItem = false;
         gameManager.SetEnableBlinkTile();

@@ -40,7 +40,7 @@ public sealed class SecondChance : Behaviour
 
     protected override void Update()
     {
-        if (IsVideoUnderway) return;
+        if (IsVideoUnderway || gameManager.flow.IsHeld) return;
         time -= Time.DeltaTime;
         FillProgess();
         if (time < 0f)

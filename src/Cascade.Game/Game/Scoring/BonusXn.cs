@@ -1,10 +1,10 @@
+using System.Collections;
 using System.Numerics;
 using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
 using Cascade.Engine.Tweens;
 using Cascade.Engine.Ui;
 using Cascade.Game.BoardLogic;
-using Cascade.Game.Core;
 
 namespace Cascade.Game.Scoring;
 
@@ -26,9 +26,15 @@ public sealed class BonusXn : Behaviour
     public int xnFactor = 2;
     public int seatId;
 
-    private Action? startBlink;
+    /// <summary>The whole life of a seat: steady, then the blink.</summary>
+    public const float lifeSeconds = timeNormal + blinkLoops * blinkStep;
+
     private Action<float>? setAlpha;
     private Action? close;
+    private float playedSeconds;
+
+    /// <summary>Seconds of play left before the seat closes; they do not run while a dialog holds the game.</summary>
+    public float RemainingSeconds => Math.Max(0f, lifeSeconds - playedSeconds);
 
     public void Initial(XnType xnType, BonusXnManager bonusXnManager, int seatId)
     {
@@ -75,16 +81,38 @@ public sealed class BonusXn : Behaviour
     // neither stop a seat's clock nor restart it when the HUD comes back.
     private void StartTiming()
     {
-        startBlink ??= StartBlink;
         SetAlpha(1f);
-        ToolUtils.DelayFunction(bonusXnManager!, startBlink, timeNormal);
+        playedSeconds = 0f;
+        bonusXnManager!.StartRoutine(Live());
     }
 
-    private void StartBlink()
+    private IEnumerator Live()
+    {
+        var flow = bonusXnManager!.gameManager?.flow;
+        while (playedSeconds < timeNormal)
+        {
+            yield return null;
+            if (flow is not { IsHeld: true }) playedSeconds += Time.DeltaTime;
+        }
+        var blink = StartBlink();
+        while (blink.IsActive)
+        {
+            yield return null;
+            // The blink is the seat's last seconds, so a dialog holds it too.
+            if (flow is { IsHeld: true }) blink.Pause();
+            else
+            {
+                blink.Play();
+                playedSeconds += Time.DeltaTime;
+            }
+        }
+    }
+
+    private Tween StartBlink()
     {
         setAlpha ??= SetAlpha;
         close ??= Close;
-        Tween.Float(imageXn.Color.A, blinkAlpha, blinkStep, setAlpha)
+        return Tween.Float(imageXn.Color.A, blinkAlpha, blinkStep, setAlpha)
             .SetLoops(blinkLoops, LoopType.Yoyo)
             .SetTarget(Node)
             .OnComplete(close);

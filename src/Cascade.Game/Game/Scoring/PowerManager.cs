@@ -84,7 +84,7 @@ public sealed class PowerManager : Behaviour
         var start = fx.Position;
         while (t < 1f)
         {
-            t += Time.DeltaTime / timeFxMove;
+            if (gameManager is not { flow.IsHeld: true }) t += Time.DeltaTime / timeFxMove;
             // A merge hands the flight to the surviving tile, which must carry the mark for a further hand-over.
             targetTile!.isChooseByPowerManager = true;
             fx.Position = Vector3.Lerp(start, targetTile.Node.Position, Math.Min(t, 1f));

@@ -5,7 +5,7 @@ using Cascade.Game.Services;
 
 namespace Cascade.Game.Ui.Dialogs;
 
-/// <summary>The pause panel: one sound button that also starts or stops the music, and the store page's rate button.</summary>
+/// <summary>The pause panel: one sound button that also starts or stops the music, the store page's rate button and Resume.</summary>
 public sealed class PauseSetting : Behaviour
 {
     /// <summary>Settings-store text holding the store's web host; empty until configured.</summary>
@@ -14,6 +14,8 @@ public sealed class PauseSetting : Behaviour
 
     public Button btnSound = null!;
     public Button btnRate = null!;
+    /// <summary>Closes the panel as its close button does; the game stays held until then.</summary>
+    public Button btnResume = null!;
     public Sprite SoundOn = null!;
     public Sprite SoundOff = null!;
 

@@ -64,11 +64,14 @@ public sealed class RewardBundleDialog : Behaviour
         delayedFlight = ToolUtils.DelayFunction(this, startFlight, timeDelayFlight);
     }
 
-    /// <summary>Hidden before the flight: the header catches up at the next wallet update.</summary>
+    /// <summary>Hidden before the flight: no coins fly, but the header still counts to the new total.</summary>
     protected override void OnDisable()
     {
+        bool flightMissed = delayedFlight != null;
         delayedFlight?.Stop();
         delayedFlight = null;
+        // A scene being unloaded takes the header with it.
+        if (flightMissed && !Node.IsDestroyed) UpdateCoinUI();
     }
 
     private static void AddToStore(Engine.Storage.ISettingsStore store, string key, int amount) =>

@@ -6,9 +6,11 @@ using Cascade.Game.Ui.Hud;
 
 namespace Cascade.Game.Ui.Dialogs;
 
-/// <summary>The lobby's settings: music, effects and vibration switches. Music is only stored here; the lobby starts it.</summary>
+/// <summary>The lobby's settings: music, effects and vibration switches, and "Rate us", which thanks the player.</summary>
 public sealed class SettingDialog : Behaviour
 {
+    public const string RateThanksToast = "Thank you for rating Cascade!";
+
     public UIManager? uiManager;
     public Button btnRateUs = null!;
     public Button btnMusic = null!;
@@ -23,6 +25,8 @@ public sealed class SettingDialog : Behaviour
 
     protected override void Awake()
     {
+        // The review offer itself is wired by the main scene; the toast tells the player the press was taken.
+        btnRateUs.OnClick.AddListener(ThankForRating);
         btnMusic.OnClick.AddListener(PressBtnMusic);
         btnSfx.OnClick.AddListener(PressBtnSfx);
         btnVibrate.OnClick.AddListener(PressBtnVibrate);
@@ -30,9 +34,12 @@ public sealed class SettingDialog : Behaviour
 
     protected override void OnEnable() => RefreshSettingUIButton();
 
+    private void ThankForRating() => ToastUIScript.Instance?.ShowToast(RateThanksToast);
+
     private void PressBtnMusic()
     {
         SoundManager.IsSettingMusicOn = !SoundManager.IsSettingMusicOn;
+        SoundManager.Instance?.FollowMusicSetting();
         RefreshSettingUIButton();
     }
 

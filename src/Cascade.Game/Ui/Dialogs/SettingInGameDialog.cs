@@ -36,13 +36,7 @@ public sealed class SettingInGameDialog : Behaviour
 
     protected override void OnEnable() => RefreshSettingUIButton();
 
-    private void PressBtnNewGame()
-    {
-        GameManager.isReplay = true;
-        GameManager.isPressHome = false;
-        Game.saveGameManager.ClearGameState();
-        Game.ReloadScene();
-    }
+    private void PressBtnNewGame() => uiManager.confirmNewGame?.Node.SetActive(true);
 
     private void PressBtnHome()
     {
@@ -55,8 +49,7 @@ public sealed class SettingInGameDialog : Behaviour
     private void PressBtnMusic()
     {
         SoundManager.IsSettingMusicOn = !SoundManager.IsSettingMusicOn;
-        if (SoundManager.IsSettingMusicOn) SoundManager.Instance?.PlayMusic(0, 0);
-        else SoundManager.Instance?.MuteAllSound();
+        SoundManager.Instance?.FollowMusicSetting();
         RefreshSettingUIButton();
     }
 

@@ -41,6 +41,10 @@ public sealed class UIGamePlay : Behaviour
 
     private const float fullFill = 0.98f;
 
+    /// <summary>A badge has room for two digits; more read as "99+".</summary>
+    public const int MaxBadgeCount = 99;
+    public const string OverMaxBadgeText = "99+";
+
     private Action<float>? setFill;
     private Action? powerAnimated;
 
@@ -92,12 +96,12 @@ public sealed class UIGamePlay : Behaviour
 
     public void UpdateCurrentScore(int num)
     {
-        if (txtCurrentScore != null) txtCurrentScore.Text = num.ToString();
+        if (txtCurrentScore != null) txtCurrentScore.Text = ShortNumber.Format(num);
     }
 
     public void UpdateHighestScore(int num)
     {
-        if (txtBestScore != null) txtBestScore.Text = num.ToString();
+        if (txtBestScore != null) txtBestScore.Text = ShortNumber.Format(num);
     }
 
     public void UpdateCurrentMerge(int num) => ShowTile(tileUICurrentMerge, num);
@@ -139,7 +143,7 @@ public sealed class UIGamePlay : Behaviour
     public void SetBadge(Node? goBadgeItem, Node? goBadgePlus, TextLabel? txtAmount, int amount)
     {
         bool owned = amount >= 1;
-        if (owned && txtAmount != null) txtAmount.Text = amount.ToString();
+        if (owned && txtAmount != null) txtAmount.Text = amount > MaxBadgeCount ? OverMaxBadgeText : amount.ToString();
         goBadgeItem?.SetActive(owned);
         goBadgePlus?.SetActive(!owned);
     }

@@ -29,6 +29,7 @@ public sealed class UIHeader : Behaviour
     private readonly Action<int> showCoinStep;
     private readonly Action finishCoinCount;
     private int coinTarget;
+    private ShownCoinTotal? shownTotal;
 
     public UIHeader()
     {
@@ -38,6 +39,9 @@ public sealed class UIHeader : Behaviour
 
     protected override void Awake()
     {
+        shownTotal = ShownCoinTotal.Of(Runtime);
+        totalCoinUI = shownTotal.lastShown;
+        if (txtCoin != null) txtCoin.Text = ShortNumber.Format(totalCoinUI);
         btnAvatar?.OnClick.AddListener(PressBtnAvatar);
         btnCoin?.OnClick.AddListener(PressBtnCoin);
         btnHighScore?.OnClick.AddListener(PressBtnHighScore);
@@ -52,7 +56,7 @@ public sealed class UIHeader : Behaviour
 
     public void UpdateHighestScore(int highestScore)
     {
-        if (txtHighScore != null) txtHighScore.Text = highestScore.ToString();
+        if (txtHighScore != null) txtHighScore.Text = ShortNumber.Format(highestScore);
     }
 
     /// <summary>Counts the shown number from what is on screen now to the coin total.</summary>
@@ -66,8 +70,11 @@ public sealed class UIHeader : Behaviour
 
     private void ShowCoinStep(int value)
     {
+        // The label already shows it: a slow count repeats a value for several frames.
+        if (value == totalCoinUI) return;
         totalCoinUI = value;
-        if (txtCoin != null) txtCoin.Text = value.ToString();
+        if (shownTotal != null) shownTotal.lastShown = value;
+        if (txtCoin != null) txtCoin.Text = ShortNumber.Format(value);
     }
 
     private void FinishCoinCount()

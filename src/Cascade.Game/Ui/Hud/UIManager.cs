@@ -19,6 +19,8 @@ public sealed class UIManager : Behaviour
     public UICanvasWorldSpace? uiCanvasWorldSpace;
     public SettingInGameDialog? settingInGameDialog;
     public SettingDialog? settingDialog;
+    public PauseSetting? pauseSetting;
+    public ConfirmNewGameDialog? confirmNewGame;
     public QuickBuyItemDialog? quickBuyItemDialog;
     public RewardBundleDialog? rewardBundleDialog;
 
@@ -29,6 +31,14 @@ public sealed class UIManager : Behaviour
     {
         var code = Runtime.App.ReadTextResource("VersionCodeLocal")?.Trim();
         if (txtVersionCode != null) txtVersionCode.Text = "v" + Runtime.App.Version + "." + (string.IsNullOrEmpty(code) ? "0" : code);
+    }
+
+    /// <summary>The pause panel over a game being played; false when there is none to hold (lobby, offer, loss, a dialog or booster up).</summary>
+    public bool ShowPauseSetting()
+    {
+        if (pauseSetting == null || gameManager is not { flow.AcceptsGameButtons: true, isShowingItem: false }) return false;
+        pauseSetting.Node.SetActive(true);
+        return true;
     }
 
     /// <summary>Hides the lobby, shows the HUD, closes the header.</summary>

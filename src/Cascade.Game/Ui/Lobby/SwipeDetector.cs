@@ -1,9 +1,13 @@
 using System.Numerics;
 using Cascade.Engine.Core;
+using Cascade.Game.Ui.Dialogs;
 
 namespace Cascade.Game.Ui.Lobby;
 
-/// <summary>Turns a fast, straight pointer gesture anywhere on the screen into a swipe in one of four directions.</summary>
+/// <summary>
+/// Turns a fast, straight pointer gesture anywhere on the screen into a swipe in one of four directions; a
+/// gesture made while a dialog shows (at its press or its release) is the dialog's, not a swipe.
+/// </summary>
 public sealed class SwipeDetector : Behaviour
 {
     public event EventHandler? eventSwipeLeft;
@@ -21,6 +25,9 @@ public sealed class SwipeDetector : Behaviour
 
     private const float RadToDeg = 180f / MathF.PI;
 
+    private readonly List<DialogMarker> showingDialogs = new();
+    private bool pressedUnderDialog;
+
     protected override void Update()
     {
         var pointer = Runtime.Pointer;
@@ -28,8 +35,9 @@ public sealed class SwipeDetector : Behaviour
         {
             mStartPosition = pointer.Position;
             mSwipeStartTime = Runtime.Clock.Time;
+            pressedUnderDialog = IsDialogShowing();
         }
-        if (!pointer.WentUp) return;
+        if (!pointer.WentUp || pressedUnderDialog || IsDialogShowing()) return;
 
         var v = pointer.Position - mStartPosition;
         float length = v.Length();
@@ -47,6 +55,12 @@ public sealed class SwipeDetector : Behaviour
             else if (180f - b < mAngleRange) OnSwipeBottom();
             else mMessageIndex = 0;
         }
+    }
+
+    private bool IsDialogShowing()
+    {
+        DialogMarker.FindShowing(Runtime, showingDialogs);
+        return showingDialogs.Count > 0;
     }
 
     private static float AngleTo(Vector2 direction, Vector2 axis) =>

@@ -10,4 +10,16 @@ public sealed class ThemeData
     public int cost;
     public string name = "";
     public Color colorCamera;
+
+    // Each reaches 4.5 : 1 against every pixel of the background under the words drawn over it (docs/themes.md).
+    public Color colorTitle;
+    public Color colorText;
+    public Color colorTextSoft;
+
+    public Color TextColor(ThemeTextRole role) => role switch
+    {
+        ThemeTextRole.Title => colorTitle,
+        ThemeTextRole.Text => colorText,
+        _ => colorTextSoft,
+    };
 }

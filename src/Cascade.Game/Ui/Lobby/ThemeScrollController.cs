@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
+using Cascade.Engine.Storage;
 using Cascade.Engine.Ui;
 using Cascade.Game.Core;
 using Cascade.Game.Scoring;
@@ -25,6 +26,7 @@ public sealed class ThemeScrollController : Behaviour, IRecyclingListSource
     public Func<Node, Node>? rowTemplate;
     public readonly List<ThemeScrollElementData> listData = new();
     public Camera? camMain;
+    private readonly List<ThemedText> themedTexts = new();
 
     protected override void Awake()
     {
@@ -38,15 +40,28 @@ public sealed class ThemeScrollController : Behaviour, IRecyclingListSource
     /// The id of the stored selection, the theme the background shows. A stored id that names no theme (one a
     /// later version may add) reads as the default and stays stored as it is.
     /// </summary>
-    public int SelectedThemeId
+    public int SelectedThemeId => SelectedTheme(listThemeData, Runtime.Store)?.id ?? DefaultThemeId;
+
+    /// <summary>The theme of the stored selection, else the default one; null only when the list lacks both.</summary>
+    public static ThemeData? SelectedTheme(IReadOnlyList<ThemeData> themes, ISettingsStore store)
     {
-        get
+        int stored = store.GetInt(KeyGame.ID_THEME_SELECTED, DefaultThemeId);
+        ThemeData? fallback = null;
+        for (int i = 0; i < themes.Count; i++)
         {
-            int stored = Runtime.Store.GetInt(KeyGame.ID_THEME_SELECTED, DefaultThemeId);
-            for (int i = 0; i < listThemeData.Count; i++)
-                if (listThemeData[i].id == stored) return stored;
-            return DefaultThemeId;
+            if (themes[i].id == stored) return themes[i];
+            if (themes[i].id == DefaultThemeId) fallback = themes[i];
         }
+        return fallback;
+    }
+
+    /// <summary>Gives every marked label under the root (shown or not) the theme's colour for its role.</summary>
+    public static void ApplyTextColors(Node root, ThemeData theme, List<ThemedText> scratch)
+    {
+        scratch.Clear();
+        root.GetBehavioursInChildren(scratch, includeInactive: true);
+        for (int i = 0; i < scratch.Count; i++) scratch[i].Apply(theme);
+        scratch.Clear();
     }
 
     public void SetThemeBackground(int themeId)
@@ -58,6 +73,7 @@ public sealed class ThemeScrollController : Behaviour, IRecyclingListSource
             var image = pageBag?.uiLobby?.uiManager?.imgBgTheme;
             if (image != null) image.Sprite = theme.spriteTheme;
             if (camMain != null) camMain.BackgroundColor = theme.colorCamera;
+            if (pageBag?.uiLobby?.uiManager is { } ui) ApplyTextColors(ui.Node, theme, themedTexts);
             return;
         }
     }

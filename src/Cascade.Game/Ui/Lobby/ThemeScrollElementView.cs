@@ -16,6 +16,7 @@ public sealed class ThemeScrollElementView : Behaviour
     public Node? goUnlocked;
     public Node? toggleSelected;
     public Node? goLocked;
+    public Node? goPadlock;
     public Node? goLockByCoin;
     public TextLabel? txtCoin;
     public Node? goLockByReward;
@@ -40,6 +41,7 @@ public sealed class ThemeScrollElementView : Behaviour
         if (txtName != null) txtName.Text = data.name;
         goLocked?.SetActive(!data.isUnlocked);
         goUnlocked?.SetActive(data.isUnlocked);
+        goPadlock?.SetActive(data.cost > 0);
         goLockByCoin?.SetActive(data.cost > 0);
         goLockByReward?.SetActive(data.cost == -1);
         if (data.isUnlocked) toggleSelected?.SetActive(data.isSelected);
