@@ -177,6 +177,7 @@ public static class GalleryScript
         click btnHome
         wait 4
         # a board one move from full: the second chance, its video closed early, then the end
+        set-int HIGHEST_SCORE 300
         {State(FullColumnBoard, 800)}
         click btnPlay
         wait 2
@@ -256,6 +257,67 @@ public static class GalleryScript
         wait-idle
         wait 0.5
         screenshot tutorial-end
+        # every theme's lobby: each unlocked and chosen in the bag's grid
+        click btnSettingInGame
+        wait 0.6
+        click btnHome
+        wait 4
+        set-int IS_THEME_UNLOCKED0 1
+        click tabBag
+        wait 0.6
+        click theme-0
+        wait 0.4
+        click tabPlay
+        wait 0.6
+        screenshot lobby-theme-0
+        set-int IS_THEME_UNLOCKED1 1
+        click tabBag
+        wait 0.6
+        click theme-1
+        wait 0.4
+        click tabPlay
+        wait 0.6
+        screenshot lobby-theme-1
+        set-int IS_THEME_UNLOCKED2 1
+        click tabBag
+        wait 0.6
+        click theme-2
+        wait 0.4
+        click tabPlay
+        wait 0.6
+        screenshot lobby-theme-2
+        set-int IS_THEME_UNLOCKED3 1
+        click tabBag
+        wait 0.6
+        click theme-3
+        wait 0.4
+        click tabPlay
+        wait 0.6
+        screenshot lobby-theme-3
+        set-int IS_THEME_UNLOCKED4 1
+        click tabBag
+        wait 0.6
+        click theme-4
+        wait 0.4
+        click tabPlay
+        wait 0.6
+        screenshot lobby-theme-4
+        set-int IS_THEME_UNLOCKED5 1
+        click tabBag
+        wait 0.6
+        click theme-5
+        wait 0.4
+        click tabPlay
+        wait 0.6
+        screenshot lobby-theme-5
+        set-int IS_THEME_UNLOCKED6 1
+        click tabBag
+        wait 0.6
+        click theme-6
+        wait 0.4
+        click tabPlay
+        wait 0.6
+        screenshot lobby-theme-6
         """;
 
     /// <summary>A board written top row first ("." for empty) as the saved game the next Play resumes.</summary>

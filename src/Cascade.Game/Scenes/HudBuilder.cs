@@ -204,7 +204,8 @@ public static class HudBuilder
         end.txtBestScore = Row(dialog.Node, "Best score", -340);
         end.txtMerge = Row(dialog.Node, "Highest tile", -450);
         end.txtBestMerge = Row(dialog.Node, "Best tile", -560);
-        end.txtNewBest = Label(dialog.Node, "txtNewBest", Top, new Vector2(0, -670), new Vector2(600, 90), "New best!", 70f,
+        // Under the title, where the rows and the button leave room.
+        end.txtNewBest = Label(dialog.Node, "txtNewBest", Top, new Vector2(0, -150), new Vector2(600, 70), "New best!", 58f,
             GameArt.Accent, 5f);
         end.txtNewBest.RaycastTarget = false;
         end.btnRematch = Button(dialog.Node, "btnRematch", Bottom, new Vector2(0, 70), new Vector2(520, 160), "Rematch", button, 72f);

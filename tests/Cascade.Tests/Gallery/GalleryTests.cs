@@ -22,6 +22,7 @@ public sealed class GalleryTests
         "booster-missile-aim", "booster-missile", "booster-bomb", "booster-firework", "booster-hammer", "dialog-quick-buy",
         "second-chance", "video-panel", "end-panel", "dialog-pause", "dialog-confirm-new-game", "leaderboard",
         "big-numbers-lobby", "big-numbers", "tutorial-drag", "tutorial-drop", "tutorial-rise", "tutorial-end",
+        "lobby-theme-0", "lobby-theme-1", "lobby-theme-2", "lobby-theme-3", "lobby-theme-4", "lobby-theme-5", "lobby-theme-6",
     ];
 
     private const string Panel = "#1F2540";

@@ -34,6 +34,8 @@ public sealed class GalleryWalkTests
     [InlineData("dialog-pause", "dialogs", "+pauseSetting")]
     [InlineData("dialog-confirm-new-game", "dialogs", "+confirmNewGame")]
     [InlineData("tutorial-drag", "dialogs", "+tutorial")]
+    [InlineData("end-panel", "newBest", "true")]
+    [InlineData("lobby-theme-4", "theme", "4")]
     [InlineData("big-numbers-lobby", "page", "PagePlay")]
     [InlineData("big-numbers", "tiles", "+\"id\":1000")]
     public void Each_picture_is_taken_on_the_screen_it_is_named_after(string screen, string path, string? expected)
