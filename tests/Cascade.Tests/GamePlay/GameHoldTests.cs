@@ -73,4 +73,22 @@ public sealed class GameHoldTests
         game.RunUntil(() => game.Gm.tile1Blinking != null, game.Gm.timeShowRecommend);
         Assert.InRange(game.Time - closedAt, 1, game.Gm.timeShowRecommend);
     }
+
+    [Fact]
+    public void The_power_meters_badge_stays_in_flight_while_a_dialog_is_open_and_lands_once_it_closes()
+    {
+        var game = TestGame.Boot(board: Couple);
+        game.WaitIdle();
+        var power = game.Board.powerManager;
+        power.FullPower();
+        game.Frame();
+        Assert.True(power.IsGlowFlying);
+
+        Open(game, "btnSettingInGame");
+        game.Seconds(5);
+        Assert.True(power.IsGlowFlying, "the badge landed under the dialog");
+
+        Close(game, "btnCloseSettingInGame");
+        game.RunUntil(() => !power.IsGlowFlying, PowerManager.timeFxMove + 0.2);
+    }
 }
