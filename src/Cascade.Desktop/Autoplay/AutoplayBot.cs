@@ -140,7 +140,7 @@ public sealed class AutoplayBot
     }
 
     private GameManager? Game =>
-        GameManager.mInstance is { IsDestroyed: false } gm && gm.Runtime == runtime && gm.HasStarted ? gm : null;
+        GameManager.Of(runtime) is { HasStarted: true } gm ? gm : null;
 
     private double Now => runtime.Clock.TimeAsDouble;
 

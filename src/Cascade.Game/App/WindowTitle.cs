@@ -33,8 +33,8 @@ public sealed class WindowTitle(Runtime runtime)
 
     private int ScoreOnScreen()
     {
-        var gm = GameManager.mInstance;
-        if (gm == null || gm.IsDestroyed || gm.Runtime != runtime) return NoGame;
+        var gm = GameManager.Of(runtime);
+        if (gm == null) return NoGame;
         var hud = gm.uiManager.uiGamePlay;
         return hud != null && hud.Node.ActiveInHierarchy ? gm.board.CurrentScore : NoGame;
     }

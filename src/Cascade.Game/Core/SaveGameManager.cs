@@ -20,16 +20,16 @@ public sealed class SaveGameManager : Behaviour
     public bool IsMoveOpen => moveOpen;
 
     /// <summary>Opens the record of one event: what it stores from here on is kept together with its end, or not at all.</summary>
-    public void BeginEvent() => Runtime.Store.BeginBatch();
+    public static void BeginEvent(Runtime runtime) => runtime.Store.BeginBatch();
 
     /// <summary>
     /// Ends the event's record. When it could not be stored, the wallet and boosters are read back from what the
     /// store kept, so the game shows what a restart would, and the player is told.
     /// </summary>
-    public bool EndEvent()
+    public static bool EndEvent(Runtime runtime)
     {
-        if (Runtime.Store.EndBatch()) return true;
-        var game = GameManager.Of(Runtime);
+        if (runtime.Store.EndBatch()) return true;
+        var game = GameManager.Of(runtime);
         if (game != null)
         {
             game.coinManager.Initial();
@@ -45,7 +45,7 @@ public sealed class SaveGameManager : Behaviour
     {
         if (moveOpen) return;
         moveOpen = true;
-        BeginEvent();
+        BeginEvent(Runtime);
     }
 
     /// <summary>Stores the board (unless the game is over) with everything the move changed, as one commit.</summary>
@@ -54,7 +54,7 @@ public sealed class SaveGameManager : Behaviour
         SaveGameState();
         if (!moveOpen) return;
         moveOpen = false;
-        EndEvent();
+        EndEvent(Runtime);
     }
 
     // Leaving the scene (Home, New game) keeps what was stored for it.

@@ -33,14 +33,14 @@ public sealed class RewardBundleDialog : Behaviour
     {
         var game = uiManager?.gameManager ?? throw new InvalidOperationException("the bundle needs the game manager");
         // The coins and the four boosters are one reward: stored together or not at all.
-        game.saveGameManager.BeginEvent();
+        SaveGameManager.BeginEvent(Runtime);
         game.coinManager.PlusCoin(amountGold, false);
         var store = Runtime.Store;
         AddToStore(store, KeyGame.AMOUNT_OF_ITEM_FIREWORK, amountItem);
         AddToStore(store, KeyGame.AMOUNT_OF_ITEM_MISSILE, amountItem);
         AddToStore(store, KeyGame.AMOUNT_OF_ITEM_BOMB, amountItem);
         AddToStore(store, KeyGame.AMOUNT_OF_ITEM_HAMMER, amountItem);
-        if (!game.saveGameManager.EndEvent()) return;
+        if (!SaveGameManager.EndEvent(Runtime)) return;
         game.itemManager.RefreshNumberItem();
 
         string items = amountItem.ToString();

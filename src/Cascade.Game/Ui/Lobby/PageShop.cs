@@ -116,11 +116,10 @@ public sealed class PageShop : LobbyPage
     public void BuyItem(string keyGame, ref int amountItem, int amountOfBuy, int idIcon, int cost)
     {
         var game = Game;
-        var save = game.saveGameManager;
-        save.BeginEvent();
+        SaveGameManager.BeginEvent(Runtime);
         if (!game.coinManager.SubtractCoin(cost))
         {
-            save.EndEvent();
+            SaveGameManager.EndEvent(Runtime);
             ToastUIScript.Instance?.ShowToast(NotEnoughCoinToast);
             return;
         }
@@ -130,7 +129,7 @@ public sealed class PageShop : LobbyPage
         game.uiManager.uiGamePlay?.RefreshBadgeItem();
         store.SetInt(keyGame, n);
         // Not stored: the wallet and boosters are back as they were, and the player was told.
-        if (!save.EndEvent()) return;
+        if (!SaveGameManager.EndEvent(Runtime)) return;
         ToastUIScript.Instance?.ShowToast("Success\n<size=70>+" + amountOfBuy + " </size><size=90><sprite=" + idIcon + "></size>");
     }
 

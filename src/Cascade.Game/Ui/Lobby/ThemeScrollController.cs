@@ -129,30 +129,19 @@ public sealed class ThemeScrollController : Behaviour, IRecyclingListSource
             return;
         }
         // The debit and the unlock are one purchase: stored together or not at all.
-        var store = Runtime.Store;
-        store.BeginBatch();
+        SaveGameManager.BeginEvent(Runtime);
         if (!coinManager.SubtractCoin(itemData.cost))
         {
-            store.EndBatch();
+            SaveGameManager.EndEvent(Runtime);
             ToastUIScript.Instance?.ShowToast(toastNotEnoughCoin);
             return;
         }
-        store.SetInt(KeyGame.IS_THEME_UNLOCKED + itemData.id, 1);
-        if (!EndPurchase()) return;
+        Runtime.Store.SetInt(KeyGame.IS_THEME_UNLOCKED + itemData.id, 1);
+        if (!SaveGameManager.EndEvent(Runtime)) return;
         listData[itemData.index].isUnlocked = true;
         itemData.isUnlocked = true;
         CheckSelectItem(itemData);
         ToastUIScript.Instance?.ShowToast(toastGetThemeSuccess);
-    }
-
-    /// <summary>Not stored: the wallet is read back as the store kept it, and the player is told.</summary>
-    private bool EndPurchase()
-    {
-        if (coinManager?.gameManager?.saveGameManager is { } save) return save.EndEvent();
-        if (Runtime.Store.EndBatch()) return true;
-        coinManager!.Initial();
-        ToastUIScript.Instance?.ShowToast(SaveGameManager.NotSavedToast);
-        return false;
     }
 
     public void CheckItemLockedByReward(ThemeScrollElementData itemData)
