@@ -67,12 +67,12 @@ public static class AutoplayHost
                 errors.WriteLine($"cascade: cannot open a window: {e.Message} (leave out --window to play headless)");
                 return ExitCode.Failure;
             }
-            AutoplayRun.Boot(runtime);
+            GameProcess.Boot(runtime);
             run.Drive(new WindowFrames(host, HeadlessFrames.FrameStep), () => signals.Received != null);
         }
         else
         {
-            AutoplayRun.Boot(runtime);
+            GameProcess.Boot(runtime);
             run.Drive(new HeadlessFrames(runtime), () => signals.Received != null);
         }
 

@@ -40,17 +40,9 @@ public sealed class AutoplayRun
     public static AutoplayReport PlayGames(Runtime runtime, int games, int seed, bool check = true, Func<double>? wallSeconds = null)
     {
         var run = new AutoplayRun(runtime, seed, games, check, wallSeconds);
-        if (runtime.Scenes.ActiveSceneIndex < 0) Boot(runtime);
+        if (runtime.Scenes.ActiveSceneIndex < 0) GameProcess.Boot(runtime);
         run.Drive(new HeadlessFrames(runtime), () => false);
         return run.Report;
-    }
-
-    /// <summary>Loads the start-up scene as a fresh process would find the game.</summary>
-    public static void Boot(Runtime runtime)
-    {
-        GameManager.isReplay = false;
-        GameManager.isPressHome = false;
-        GameProcess.Boot(runtime);
     }
 
     private static double SystemWallSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;

@@ -83,6 +83,9 @@ public sealed class Runtime
     public ObjectPool Pool { get; }
     public DebugLines DebugLines { get; }
 
+    /// <summary>What the game holds once per run: its managers and carried flags, never shared with another runtime.</summary>
+    public RuntimeSingles Singles { get; } = new();
+
     /// <summary>Labels drawn over everything, filled by the behaviours' OnOverlay each time a frame is drawn.</summary>
     public OverlayLabels Overlay { get; }
 

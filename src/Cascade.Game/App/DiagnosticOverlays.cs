@@ -9,7 +9,7 @@ namespace Cascade.Game.App;
 /// </summary>
 public sealed class DiagnosticOverlays : Behaviour
 {
-    public static DiagnosticOverlays? Instance;
+    public static DiagnosticOverlays? Instance => Runtime.Current?.Singles.Get<DiagnosticOverlays>();
 
     public FPS fps = null!;
     public GUILog guiLog = null!;
@@ -18,14 +18,14 @@ public sealed class DiagnosticOverlays : Behaviour
 
     protected override void Awake()
     {
-        if (!FirstInstance.Claim(ref Instance, this)) return;
+        if (!FirstInstance.Claim(this)) return;
         fps.displayFPS = showFps ? FPS.DisplayFPS.YES : FPS.DisplayFPS.NO;
         guiLog.Enabled = showLog;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Runtime.Singles.Release(this);
     }
 
     /// <summary>Shows or hides the frame-rate overlay; true when it is now shown.</summary>
@@ -46,6 +46,5 @@ public sealed class DiagnosticOverlays : Behaviour
         return log.Enabled;
     }
 
-    private static DiagnosticOverlays? Held(Runtime runtime) =>
-        Instance is { IsDestroyed: false } held && held.Runtime == runtime ? held : null;
+    private static DiagnosticOverlays? Held(Runtime runtime) => runtime.Singles.Get<DiagnosticOverlays>();
 }

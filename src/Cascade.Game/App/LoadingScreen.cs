@@ -10,7 +10,7 @@ namespace Cascade.Game.App;
 /// <summary>Covers scene loads for at least two seconds, with a progress bar and a percentage.</summary>
 public sealed class LoadingScreen : Behaviour
 {
-    public static LoadingScreen? Instance;
+    public static LoadingScreen? Instance => Runtime.Current?.Singles.Get<LoadingScreen>();
     public const float MIN_TIME_TO_SHOW = 2f;
 
     public SceneLoadOperation? currentLoadingOperation;
@@ -31,7 +31,7 @@ public sealed class LoadingScreen : Behaviour
 
     protected override void Awake()
     {
-        if (!FirstInstance.Claim(ref Instance, this)) return;
+        if (!FirstInstance.Claim(this)) return;
         barFillAmount = 0f;
         barFillImageParent?.SetActive(!hideProgressBar);
         percentLoadedText?.Node.SetActive(!hidePercentageText);
@@ -41,7 +41,7 @@ public sealed class LoadingScreen : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Runtime.Singles.Release(this);
     }
 
     public void Show(SceneLoadOperation loadingOperation)

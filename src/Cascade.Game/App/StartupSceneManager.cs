@@ -13,7 +13,18 @@ public sealed class StartupSceneManager : Behaviour
 {
     public const int MainSceneIndex = 1;
 
-    public static float timeStartGame;
+    /// <summary>Game time at which the main scene's load was started, in this run.</summary>
+    public static float timeStartGame
+    {
+        get => Runtime.Current?.Singles.Get<LoadStart>()?.time ?? 0f;
+        private set => (Runtime.Current ?? throw new InvalidOperationException("no runtime")).Singles.Of<LoadStart>().time = value;
+    }
+
+    private sealed class LoadStart
+    {
+        public float time;
+    }
+
     public bool isEnableLog;
 
     protected override void Start()

@@ -10,12 +10,20 @@ public sealed class DateTimePlayGame : Behaviour
     public const int totalSecondInAHour = 3600;
     public const int totalSecondInAMinute = 60;
 
-    public static long firstTimePlay;
-    public static long now;
-    public static bool isInitDate;
+    public static long firstTimePlay => Taken.firstTimePlay;
+    public static long now => Taken.now;
+    public static bool isInitDate => Taken.isInitDate;
 
     // A run is one runtime: a fresh runtime takes both values again.
-    private static Runtime? initRuntime;
+    private sealed class TakenValues
+    {
+        public long firstTimePlay;
+        public long now;
+        public bool isInitDate;
+    }
+
+    private static TakenValues Taken =>
+        (Runtime.Current ?? throw new InvalidOperationException("no runtime")).Singles.Of<TakenValues>();
 
     protected override void Awake() => SetStartDate();
 
@@ -58,11 +66,10 @@ public sealed class DateTimePlayGame : Behaviour
     /// <summary>Takes both values at the first query of the run, so every answer refers to that moment.</summary>
     public static void CheckInit()
     {
-        var runtime = Runtime.Current ?? throw new InvalidOperationException("no runtime");
-        if (isInitDate && initRuntime == runtime) return;
-        now = PlayerPrefX.GetCurrentUnixTimestampSeconds();
-        firstTimePlay = PlayerPrefX.GetLong(DATE_INIT_KEY, now);
-        isInitDate = true;
-        initRuntime = runtime;
+        var taken = Taken;
+        if (taken.isInitDate) return;
+        taken.now = PlayerPrefX.GetCurrentUnixTimestampSeconds();
+        taken.firstTimePlay = PlayerPrefX.GetLong(DATE_INIT_KEY, taken.now);
+        taken.isInitDate = true;
     }
 }

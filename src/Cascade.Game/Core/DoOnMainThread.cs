@@ -9,21 +9,19 @@ namespace Cascade.Game.Core;
 /// </summary>
 public sealed class DoOnMainThread : Behaviour
 {
-    private static readonly Queue<Action> _executionQueue = new();
-    private static DoOnMainThread? _instance;
+    private readonly Queue<Action> _executionQueue = new();
+
+    private static DoOnMainThread? _instance => Runtime.Current?.Singles.Get<DoOnMainThread>();
 
     protected override void Awake()
     {
         if (Exists()) return;
-        _instance = this;
+        Runtime.Singles.Set(this);
         Node.MarkPersistent();
     }
 
-    protected override void OnDestroy()
-    {
-        // Only the held dispatcher clears the field; a rejected duplicate going away must not orphan it.
-        if (_instance == this) _instance = null;
-    }
+    // Only the held dispatcher is forgotten; a rejected duplicate going away must not orphan it.
+    protected override void OnDestroy() => Runtime.Singles.Release(this);
 
     protected override void Update()
     {
@@ -50,9 +48,8 @@ public sealed class DoOnMainThread : Behaviour
         yield return null;
     }
 
-    /// <summary>A dispatcher of a runtime that is no longer running is not live.</summary>
-    public static bool Exists() =>
-        _instance != null && !_instance.IsDestroyed && _instance.Runtime == Runtime.Current;
+    /// <summary>Whether the current runtime holds a live dispatcher.</summary>
+    public static bool Exists() => _instance != null;
 
     public static DoOnMainThread Instance() =>
         Exists()

@@ -16,7 +16,17 @@ public static class FileUtilities
     /// <summary>The default key text of <see cref="EncodeData"/> and <see cref="DecodeData"/>.</summary>
     public const string ENCYPT_GAME_KEY = "quvemorbat";
 
-    public static bool IS_ENCYPT_GAME = true;
+    /// <summary>The encoding layer's switch, on unless this run turned it off.</summary>
+    public static bool IS_ENCYPT_GAME
+    {
+        get => Runtime.Current?.Singles.Get<EncodingSwitch>()?.on ?? true;
+        set => Runtime.Singles.Of<EncodingSwitch>().on = value;
+    }
+
+    private sealed class EncodingSwitch
+    {
+        public bool on = true;
+    }
 
     private static Runtime Runtime => Runtime.Current ?? throw new InvalidOperationException("no runtime");
     private static AppServices App => Runtime.App;

@@ -6,16 +6,17 @@ namespace Cascade.Game.Core;
 public static class FirstInstance
 {
     /// <summary>
-    /// True when candidate is the held component (it then survives scene loads); otherwise the candidate's
-    /// object is destroyed and the field keeps the first one.
+    /// True when candidate is its runtime's held component (it then survives scene loads); otherwise the
+    /// candidate's object is destroyed and the first one stays held.
     /// </summary>
-    public static bool Claim<T>(ref T? field, T candidate) where T : Behaviour
+    public static bool Claim<T>(T candidate) where T : Behaviour
     {
-        if (field == candidate) return true;
-        // A component of a runtime that is no longer the one running does not count.
-        if (field == null || field.IsDestroyed || field.Node.IsDestroyed || field.Runtime != candidate.Runtime)
+        var singles = candidate.Runtime.Singles;
+        var held = singles.Get<T>();
+        if (held == candidate) return true;
+        if (held == null)
         {
-            field = candidate;
+            singles.Set(candidate);
             candidate.Node.MarkPersistent();
             return true;
         }

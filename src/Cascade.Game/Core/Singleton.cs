@@ -1,11 +1,11 @@
+using Cascade.Engine.Core;
+
 namespace Cascade.Game.Core;
 
-/// <summary>A plain object made by its first access and shared afterwards.</summary>
+/// <summary>A plain object made by its first access in a run and shared by that run afterwards.</summary>
 public abstract class Singleton<T> where T : class, new()
 {
-    private static readonly Lazy<T> Lazy = new(() => new T());
+    public static T Instance => (Runtime.Current ?? throw new InvalidOperationException("no runtime is running")).Singles.Of<T>();
 
-    public static T Instance => Lazy.Value;
-
-    public static T instance => Lazy.Value;
+    public static T instance => Instance;
 }

@@ -7,14 +7,11 @@ namespace Cascade.Game.Core;
 /// <summary>A delay runner that outlives the caller's own object: the newest one created takes over.</summary>
 public sealed class StaticFuntion : Behaviour
 {
-    public static StaticFuntion? instance;
+    public static StaticFuntion? instance => Runtime.Current?.Singles.Get<StaticFuntion>();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Runtime.Singles.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Runtime.Singles.Release(this);
 
     public void StartFuntinoDelay(Action action, float time) => StartRoutine(Delay(time, action));
 

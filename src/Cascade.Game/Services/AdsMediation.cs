@@ -16,7 +16,7 @@ public sealed class AdsMediation : Behaviour
     public const string ADS_APP_KEY_SETTING = "ADS_APP_KEY";
     public const string RewardedAdUnit = "DefaultRewardedVideo";
 
-    public static AdsMediation? instance;
+    public static AdsMediation? instance => Runtime.Current?.Singles.Get<AdsMediation>();
 
     public string adsAppKey = "7c3e91a4";
     public bool isRewadLoaded;
@@ -41,7 +41,7 @@ public sealed class AdsMediation : Behaviour
 
     protected override void Awake()
     {
-        if (!FirstInstance.Claim(ref instance, this)) return;
+        if (!FirstInstance.Claim(this)) return;
         Runtime.App.SleepTimeout = AppServices.NeverSleep;
         dependenciesChecked = OnDependenciesChecked;
         fetchEnded = OnFetchEnded;
@@ -76,7 +76,7 @@ public sealed class AdsMediation : Behaviour
     protected override void OnDestroy()
     {
         if (instance != this) return;
-        instance = null;
+        Runtime.Singles.Release(this);
         if (rewardedVideoProvider == null) return;
         rewardedVideoProvider.AvailabilityChanged -= availabilityChanged;
         rewardedVideoProvider.Rewarded -= rewarded;

@@ -13,7 +13,7 @@ public sealed class AnalyticsManager
     public const int StatusAvailable = 0;
     public const int StatusUnavailableOther = 7;
 
-    public static AnalyticsManager? Instance;
+    public static AnalyticsManager? Instance => Runtime.Current?.Singles.Get<AnalyticsManager>();
 
     private readonly Runtime runtime;
 
@@ -33,11 +33,14 @@ public sealed class AnalyticsManager
     public static AnalyticsManager GetInstance() =>
         GetInstance(Runtime.Current ?? throw new InvalidOperationException("analytics needs a running game"));
 
-    /// <summary>An instance left by a runtime that no longer runs does not count: that runtime's game is over.</summary>
+    /// <summary>The runtime's gateway, made on first use: each run starts with its own, not yet ready.</summary>
     public static AnalyticsManager GetInstance(Runtime runtime)
     {
-        if (Instance == null || Instance.runtime != runtime) Instance = new AnalyticsManager(runtime);
-        return Instance;
+        var held = runtime.Singles.Get<AnalyticsManager>();
+        if (held != null) return held;
+        held = new AnalyticsManager(runtime);
+        runtime.Singles.Set(held);
+        return held;
     }
 
     public void CheckAndFixDependenciesAsync(Action? OnSuccess, Action? OnFail)
@@ -74,7 +77,7 @@ public sealed class AnalyticsManager
     public static void LogEvent(string nameEvent, params object?[]? eventParams)
     {
         var manager = Instance;
-        if (manager == null || !manager.IsInitSuccessful || manager.runtime != Runtime.Current) return;
+        if (manager == null || !manager.IsInitSuccessful) return;
         var service = manager.Service;
         if (service == null) return;
         var app = manager.runtime.App;

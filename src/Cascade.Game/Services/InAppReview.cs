@@ -7,14 +7,11 @@ public sealed class InAppReview : Behaviour
 {
     public const string EventName = "Show_in_app_review";
 
-    public static InAppReview? _instance;
+    public static InAppReview? _instance => Runtime.Current?.Singles.Get<InAppReview>();
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => Runtime.Singles.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => Runtime.Singles.Release(this);
 
     public void ShowInAppReview()
     {

@@ -17,7 +17,7 @@ public sealed class LocalAnalyticsService : Behaviour, IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
 
-    public static LocalAnalyticsService? instance;
+    public static LocalAnalyticsService? instance => Runtime.Current?.Singles.Get<LocalAnalyticsService>();
 
     public float answerDelay = 0.1f;
 
@@ -31,13 +31,13 @@ public sealed class LocalAnalyticsService : Behaviour, IAnalyticsService
 
     protected override void Awake()
     {
-        if (!FirstInstance.Claim(ref instance, this)) return;
+        if (!FirstInstance.Claim(this)) return;
         AnalyticsManager.GetInstance(Runtime).Service = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Runtime.Singles.Release(this);
     }
 
     public void CheckAndFixDependenciesAsync(Action<int> done) => StartRoutine(AnswerDependencies(done));

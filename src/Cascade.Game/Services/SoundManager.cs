@@ -24,7 +24,7 @@ public sealed class SoundManager : Behaviour
 
     public AudioSource sfxSource = null!;
     public AudioSource musicSource = null!;
-    public static SoundManager? Instance;
+    public static SoundManager? Instance => Runtime.Current?.Singles.Get<SoundManager>();
     public float lowPitchRange = 0.95f;
     public float highPitchRange = 1.05f;
     public List<AudioClip> listSfxSource = new();
@@ -46,39 +46,35 @@ public sealed class SoundManager : Behaviour
 
     public static bool IsSettingSfxOn
     {
-        get => Held is { } m ? m.isSettingSfxOn : ReadSetting(SETTING_SFX_KEY);
+        get => Instance is { } m ? m.isSettingSfxOn : ReadSetting(SETTING_SFX_KEY);
         set
         {
-            if (Held is { } m) m.isSettingSfxOn = value;
+            if (Instance is { } m) m.isSettingSfxOn = value;
             WriteSetting(SETTING_SFX_KEY, value);
         }
     }
 
     public static bool IsSettingMusicOn
     {
-        get => Held is { } m ? m.isSettingMusicOn : ReadSetting(SETTING_MUSIC_KEY);
+        get => Instance is { } m ? m.isSettingMusicOn : ReadSetting(SETTING_MUSIC_KEY);
         set
         {
-            if (Held is { } m) m.isSettingMusicOn = value;
+            if (Instance is { } m) m.isSettingMusicOn = value;
             WriteSetting(SETTING_MUSIC_KEY, value);
         }
     }
 
     public static bool IsSettingVibrateOn
     {
-        get => Held is { } m ? m.isSettingVibrateOn : ReadSetting(SETTING_VIBRATE);
+        get => Instance is { } m ? m.isSettingVibrateOn : ReadSetting(SETTING_VIBRATE);
         set
         {
-            if (Held is { } m) m.isSettingVibrateOn = value;
+            if (Instance is { } m) m.isSettingVibrateOn = value;
             WriteSetting(SETTING_VIBRATE, value);
         }
     }
 
-    // A manager left over from a runtime that is no longer running does not count.
-    private static SoundManager? Held =>
-        Instance is { IsDestroyed: false } m && (Runtime.Current == null || m.Runtime == Runtime.Current) ? m : null;
-
-    private static ISettingsStore? Store => Held?.Runtime.Store ?? Runtime.Current?.Store;
+    private static ISettingsStore? Store => Runtime.Current?.Store;
 
     protected override void Awake()
     {
@@ -86,12 +82,12 @@ public sealed class SoundManager : Behaviour
         isSettingSfxOn = store.GetInt(SETTING_SFX_KEY, 1) == 1;
         isSettingMusicOn = store.GetInt(SETTING_MUSIC_KEY, 1) == 1;
         isSettingVibrateOn = store.GetInt(SETTING_VIBRATE, 1) == 1;
-        if (!FirstInstance.Claim(ref Instance, this)) Instance!.Reset();
+        if (!FirstInstance.Claim(this)) Instance!.Reset();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Runtime.Singles.Release(this);
     }
 
     protected override void Update()
@@ -197,6 +193,6 @@ public sealed class SoundManager : Behaviour
     private static void WriteSetting(string key, bool on)
     {
         Store?.SetInt(key, on ? 1 : 0);
-        Held?.SettingChanged?.Invoke();
+        Instance?.SettingChanged?.Invoke();
     }
 }

@@ -1,3 +1,4 @@
+using Cascade.Engine.App;
 using Cascade.Engine.Audio;
 using Cascade.Engine.Core;
 using Xunit;
@@ -14,32 +15,23 @@ public class SilentAudioTests
     {
         var backend = deviceMissing ? new RecordingAudioBackend(available: false) : null;
         var errors = new StringWriter();
-        var previous = Console.Error;
-        Console.SetError(errors);
-        try
-        {
-            var runtime = new Runtime(new RuntimeOptions { AudioBackend = backend });
-            var clip = new AudioClip("pluck", new float[100], 44100);
-            var source = new Node("sound").AddBehaviour<AudioSource>();
-            source.Clip = clip;
+        var runtime = new Runtime(new RuntimeOptions { AudioBackend = backend, App = new AppServices(errorOutput: errors) });
+        var clip = new AudioClip("pluck", new float[100], 44100);
+        var source = new Node("sound").AddBehaviour<AudioSource>();
+        source.Clip = clip;
 
-            source.Play();
-            source.PlayOneShot(clip);
-            source.Volume = 0.3f;
-            source.Pause();
-            source.UnPause();
-            runtime.SetPaused(true);
-            runtime.SetPaused(false);
-            source.Stop();
-            runtime.Audio.Update();
+        source.Play();
+        source.PlayOneShot(clip);
+        source.Volume = 0.3f;
+        source.Pause();
+        source.UnPause();
+        runtime.SetPaused(true);
+        runtime.SetPaused(false);
+        source.Stop();
+        runtime.Audio.Update();
 
-            Assert.False(source.IsPlaying);
-            Assert.True(runtime.Audio.IsSilent);
-        }
-        finally
-        {
-            Console.SetError(previous);
-        }
+        Assert.False(source.IsPlaying);
+        Assert.True(runtime.Audio.IsSilent);
 
         Assert.Empty(backend?.Events ?? []);
         Assert.Equal(0, backend?.UpdateCount ?? 0);

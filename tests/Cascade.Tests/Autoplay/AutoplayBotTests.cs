@@ -18,7 +18,7 @@ public class AutoplayBotTests
         });
         runtime.Clock.SetUtcNow(ScriptHost.StartUtc);
         var run = new AutoplayRun(runtime, seed: 3, games: 1, check: true);
-        AutoplayRun.Boot(runtime);
+        GameProcess.Boot(runtime);
 
         // Once a game is being played its controller stops reading the pointer: every press is refused.
         run.Drive(new HeadlessFrames(runtime), () =>

@@ -4,6 +4,7 @@ using Cascade.Tests.Support;
 
 namespace Cascade.Tests.Autoplay;
 
+[Collection(NativeWindowCollection.Name)]
 public class AutoplayWindowTests
 {
     private const string Saved = "5 . . . .\n4 8 . . .\n1 2 3 6 9";

@@ -29,7 +29,7 @@ public class StallWatchTests
         var runtime = NewRuntime(seed: 3);
         double Wall() => runtime.Clock.RealTimeAsDouble * wallPerGameSecond;
         var run = new AutoplayRun(runtime, seed: 3, games: 1000, check: true, Wall);
-        AutoplayRun.Boot(runtime);
+        GameProcess.Boot(runtime);
         bool paused = false, gaveUp = false;
         double gameTime = 0, wallAtAdvance = 0, timeAtMove = 0;
         long moves = 0;

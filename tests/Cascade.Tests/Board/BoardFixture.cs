@@ -30,9 +30,6 @@ internal sealed class BoardFixture
     /// <summary>Runs the first frame, so the game controller has started from what the store held before it.</summary>
     public BoardFixture(int seed = 1, int paletteSize = 12, Action<ISettingsStore>? beforeStart = null)
     {
-        // A game left by an earlier test (Home pressed, a new game asked for) must not decide what this one starts.
-        GameManager.isReplay = false;
-        GameManager.isPressHome = false;
         Runtime = TestRuntime.Create(seed);
         Runtime.Physics.Layers.Define(TileLayer, "Tile");
         Runtime.App.MessageLogged += (message, level) =>

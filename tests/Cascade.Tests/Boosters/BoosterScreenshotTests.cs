@@ -10,6 +10,7 @@ using Xunit;
 /// The hammer and the bomb drawn through the off-screen renderer over the dark mask. Without a display the
 /// tests report themselves skipped; set CASCADE_SHOT_DIR to keep the pictures for a look.
 /// </summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class BoosterScreenshotTests
 {

@@ -1,9 +1,9 @@
-using Cascade.Game.Ui.Guide;
 using Cascade.Desktop.Cli;
 using Cascade.Engine.Core;
 using Cascade.Engine.Storage;
 using Cascade.Game.App;
 using Cascade.Game.BoardLogic;
+using Cascade.Game.Ui.Guide;
 using Xunit;
 
 namespace Cascade.Tests.Cli;
@@ -58,8 +58,6 @@ public sealed class ScriptKeyTests
     // Every change of the overlays, as the frames end.
     private static (int, string, List<(bool, bool)>) Play()
     {
-        GameManager.isReplay = false;
-        GameManager.isPressHome = false;
         var runtime = new Runtime(new RuntimeOptions { Seed = 3, ThrowErrors = true, ScreenWidth = 540, ScreenHeight = 960, Store = new MemorySettingsStore() });
         runtime.Clock.SetUtcNow(ScriptHost.StartUtc);
         // As the command line's script and gallery runs: no guided start unless asked for.

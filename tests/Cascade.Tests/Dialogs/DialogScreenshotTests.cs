@@ -1,8 +1,8 @@
 using Cascade.Desktop.Host;
 using Cascade.Engine.Images;
 using Cascade.Engine.Ui;
-using Xunit;
 using Cascade.Tests.Support;
+using Xunit;
 
 namespace Cascade.Tests.Dialogs;
 
@@ -10,6 +10,7 @@ namespace Cascade.Tests.Dialogs;
 /// Draws both settings dialogs, the pause panel and a toast at the window's start size through the off-screen renderer.
 /// Without a display the test reports itself skipped; set CASCADE_SHOT_DIR to keep the pictures for a look.
 /// </summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class DialogScreenshotTests
 {

@@ -1,10 +1,10 @@
-using Cascade.Game.Ui.Guide;
 using System.Text.Json.Nodes;
 using Cascade.Desktop.Cli;
 using Cascade.Engine.Core;
 using Cascade.Engine.Storage;
 using Cascade.Game.App;
 using Cascade.Game.BoardLogic;
+using Cascade.Game.Ui.Guide;
 using Cascade.Tests.Cli;
 
 namespace Cascade.Tests.Gallery;
@@ -69,8 +69,6 @@ public sealed class GalleryWalkTests
 
     private static (int, string, List<(string, JsonObject)>) Play()
     {
-        GameManager.isReplay = false;
-        GameManager.isPressHome = false;
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = GalleryScript.Seed, ThrowErrors = true, ScreenWidth = 540, ScreenHeight = 960, Store = new MemorySettingsStore(),
@@ -83,8 +81,6 @@ public sealed class GalleryWalkTests
         var session = new ScriptSession("gallery", runtime, GameProcess.Boot, shots, TextWriter.Null, errors);
         var catalog = new TuneCatalog([typeof(Behaviour).Assembly, typeof(CascadeGame).Assembly]);
         int status = ScriptHost.Drive(new ScriptRunner(new ScriptParser(catalog).Parse(GalleryScript.Text), session), new HeadlessFrames(runtime));
-        GameManager.isReplay = false;
-        GameManager.isPressHome = false;
         return (status, errors.ToString(), shots.Taken);
     }
 }

@@ -10,10 +10,9 @@ public class SchedulingHelperTests
 
     private sealed class Manager : Behaviour
     {
-        public static Manager? Held;
         public bool Kept;
 
-        protected override void Awake() => Kept = FirstInstance.Claim(ref Held, this);
+        protected override void Awake() => Kept = FirstInstance.Claim(this);
     }
 
     [Fact]
@@ -142,11 +141,10 @@ public class SchedulingHelperTests
     public void Two_first_wins_managers_leave_the_first()
     {
         var rt = TestRuntime.Create();
-        Manager.Held = null;
         var first = new Node("m1").AddBehaviour<Manager>();
         var second = new Node("m2").AddBehaviour<Manager>();
         rt.Frame(TestRuntime.Frame);
-        Assert.Same(first, Manager.Held);
+        Assert.Same(first, rt.Singles.Get<Manager>());
         Assert.True(first.Kept);
         Assert.False(second.Kept);
         Assert.True(second.Node.IsDestroyed);

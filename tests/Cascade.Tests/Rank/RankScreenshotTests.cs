@@ -3,6 +3,7 @@ using Cascade.Engine.Images;
 using Cascade.Engine.Ui;
 using Cascade.Game.Scenes;
 using Cascade.Game.Ui.Lobby;
+using Cascade.Tests.Support;
 
 namespace Cascade.Tests.RankPage;
 
@@ -10,6 +11,7 @@ namespace Cascade.Tests.RankPage;
 /// Draws the rank page and the leaderboard overlay at the start window size. Without a display the test reports
 /// itself skipped; set CASCADE_SHOT_DIR to keep the pictures for a look.
 /// </summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class RankScreenshotTests
 {

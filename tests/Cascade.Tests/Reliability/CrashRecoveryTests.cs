@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Cascade.Game.Core;
 using Cascade.Tests.Cli;
+using Cascade.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Cascade.Tests.Reliability;
@@ -10,6 +11,7 @@ namespace Cascade.Tests.Reliability;
 /// saves), then started again on the same data folder: it must start, keep every coin and best value that
 /// was stored before the kill, and resume a sound board.
 /// </summary>
+[Collection(KilledProgramsCollection.Name)]
 [Trait("Category", "Reliability")]
 public sealed class CrashRecoveryTests(ITestOutputHelper output)
 {

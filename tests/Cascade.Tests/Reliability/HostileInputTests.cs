@@ -3,6 +3,7 @@ using System.Numerics;
 using Cascade.Desktop.Autoplay;
 using Cascade.Desktop.Cli;
 using Cascade.Engine.Ui;
+using Cascade.Game.BoardLogic;
 using Cascade.Game.Core;
 using Cascade.Tests.Support;
 
@@ -108,6 +109,12 @@ public sealed class HostileInputTests(Xunit.Abstractions.ITestOutputHelper outpu
         for (int step = 0; step < 1000; step++)
         {
             var button = LeastClicked(game, buttons, clicks);
+            if (button == null && GameManager.Of(game.Runtime) == null)
+            {
+                // Between two scenes there is nothing to click or tap yet.
+                game.Frame();
+                continue;
+            }
             if (button == null)
             {
                 // A booster waits for a tile: tap one, as a player would.

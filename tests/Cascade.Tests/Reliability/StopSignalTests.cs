@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Cascade.Desktop.Cli;
 using Cascade.Game.Core;
 using Cascade.Tests.Cli;
+using Cascade.Tests.Support;
 
 namespace Cascade.Tests.Reliability;
 
@@ -9,6 +10,7 @@ namespace Cascade.Tests.Reliability;
 /// The signals that end a run (the terminal closing among them) stop it the way closing the window does: the game
 /// is paused, so the move under way is stored, and the store is closed before the process exits.
 /// </summary>
+[Collection(KilledProgramsCollection.Name)]
 [Trait("Category", "Reliability")]
 public sealed class StopSignalTests
 {

@@ -12,6 +12,7 @@ namespace Cascade.Tests.Rockets;
 /// The missile and the rockets through the off-screen renderer. Without a display the tests report
 /// themselves skipped; set CASCADE_SHOT_DIR to keep the pictures for a look.
 /// </summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class RocketScreenshotTests
 {

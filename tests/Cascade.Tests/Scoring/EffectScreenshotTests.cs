@@ -12,6 +12,7 @@ namespace Cascade.Tests.Scoring;
 /// Draws the effects and the header through the off-screen renderer. Without a display the tests report
 /// themselves skipped; set CASCADE_SHOT_DIR to keep the pictures for a look.
 /// </summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class EffectScreenshotTests
 {

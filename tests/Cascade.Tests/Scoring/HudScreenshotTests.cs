@@ -12,6 +12,7 @@ using Xunit;
 /// Draws the HUD with a filling meter, open seats and the glow in flight through the off-screen renderer.
 /// Without a display the test reports itself skipped; set CASCADE_SHOT_DIR to keep the pictures for a look.
 /// </summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class HudScreenshotTests
 {

@@ -12,6 +12,7 @@ namespace Cascade.Tests.Scoring;
 /// Draws a real cascade with the pop-up layer through the off-screen renderer. Without a display the test
 /// reports itself skipped; set CASCADE_SHOT_DIR to keep the pictures for a look.
 /// </summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class PopupScreenshotTests
 {

@@ -11,6 +11,7 @@ using Xunit;
 /// Draws the second-chance dialog mid-countdown and the video panel over it through the off-screen renderer.
 /// Without a display the test reports itself skipped; set CASCADE_SHOT_DIR to keep the pictures for a look.
 /// </summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class SecondChanceScreenshotTests
 {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cascade.Desktop.Host;
 using Cascade.Engine.Images;
 using Cascade.Engine.Ui;
+using Cascade.Tests.Support;
 
 namespace Cascade.Tests.ShopPage;
 
@@ -9,6 +10,7 @@ namespace Cascade.Tests.ShopPage;
 /// Draws the shop and its dialogs through the off-screen renderer. Without a display the test reports itself skipped;
 /// set CASCADE_SHOT_DIR to keep the pictures for a look.
 /// </summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class ShopScreenshotTests
 {

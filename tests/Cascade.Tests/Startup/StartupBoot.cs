@@ -23,8 +23,6 @@ public sealed class StartupBoot
     /// <summary>Loads scene 0; <paramref name="configure"/> may tune fields before anything wakes.</summary>
     public static StartupBoot Start(float loadSeconds, Action<Runtime>? configure = null, int width = 1080, int height = 1920)
     {
-        GameManager.isReplay = false;
-        GameManager.isPressHome = false;
         var runtime = new Runtime(new RuntimeOptions
         {
             ThrowErrors = true, ScreenWidth = width, ScreenHeight = height, App = new AppServices(errorOutput: TextWriter.Null),

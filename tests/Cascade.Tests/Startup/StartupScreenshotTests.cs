@@ -10,6 +10,7 @@ namespace Cascade.Tests.Startup;
 /// window's start size through the off-screen renderer. Without a display the test reports itself
 /// skipped; set CASCADE_SHOT_DIR to keep the pictures for a look.
 /// </summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class StartupScreenshotTests
 {

@@ -38,8 +38,6 @@ public sealed class TestGame
         Action<ISettingsStore>? prepare = null, ISettingsStore? store = null, IAudioBackend? audio = null, AppServices? app = null,
         bool tutorial = false)
     {
-        GameManager.isReplay = false;
-        GameManager.isPressHome = false;
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = seed, ThrowErrors = true, ScreenWidth = width, ScreenHeight = height, Store = store ?? new MemorySettingsStore(),

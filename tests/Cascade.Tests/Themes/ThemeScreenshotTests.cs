@@ -4,6 +4,7 @@ using Cascade.Engine.Ui;
 using Cascade.Game.Core;
 using Cascade.Game.Scenes;
 using Cascade.Game.Ui.Lobby;
+using Cascade.Tests.Support;
 using Xunit;
 
 namespace Cascade.Tests.ThemeGrid;
@@ -12,6 +13,7 @@ namespace Cascade.Tests.ThemeGrid;
 /// Draws the bag page's theme grid and the theme background through the off-screen renderer. Without a display the
 /// test reports itself skipped; set CASCADE_SHOT_DIR to keep the pictures for a look.
 /// </summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class ThemeScreenshotTests
 {

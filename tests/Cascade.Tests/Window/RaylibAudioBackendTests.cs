@@ -1,11 +1,14 @@
 using Cascade.Desktop.Audio;
+using Cascade.Engine.App;
 using Cascade.Engine.Audio;
 using Cascade.Engine.Core;
+using Cascade.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
 
 namespace Cascade.Tests.Window;
 
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class RaylibAudioBackendTests(ITestOutputHelper output)
 {
@@ -28,21 +31,12 @@ public sealed class RaylibAudioBackendTests(ITestOutputHelper output)
         output.WriteLine("no audio device here: checking the silent path");
         Assert.Throws<InvalidOperationException>(() => backend.CreateVoice(clip));
         var errors = new StringWriter();
-        var previous = Console.Error;
-        Console.SetError(errors);
-        try
-        {
-            var runtime = new Runtime(new RuntimeOptions { AudioBackend = backend });
-            var source = new Node(runtime, "speaker").AddBehaviour<AudioSource>();
-            source.Clip = clip;
-            source.Play();
-            source.PlayOneShot(clip);
-            Assert.False(source.IsPlaying);
-        }
-        finally
-        {
-            Console.SetError(previous);
-        }
+        var runtime = new Runtime(new RuntimeOptions { AudioBackend = backend, App = new AppServices(errorOutput: errors) });
+        var source = new Node(runtime, "speaker").AddBehaviour<AudioSource>();
+        source.Clip = clip;
+        source.Play();
+        source.PlayOneShot(clip);
+        Assert.False(source.IsPlaying);
         var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains("silent", lines[0]);

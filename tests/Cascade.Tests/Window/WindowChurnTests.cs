@@ -1,5 +1,6 @@
 using Cascade.Desktop.Host;
 using Cascade.Engine.Core;
+using Cascade.Tests.Support;
 
 namespace Cascade.Tests.Window;
 
@@ -7,6 +8,7 @@ namespace Cascade.Tests.Window;
 /// Windows opened and closed in turn in one process, as the suite does, must all open: a window that meets
 /// an X server resetting after the last close, or an unloaded OpenGL driver, takes the whole process down.
 /// </summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class WindowChurnTests
 {

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Cascade.Desktop.Host;
 using Cascade.Engine.Core;
+using Cascade.Tests.Support;
 using Raylib_cs;
 using Xunit;
 
 namespace Cascade.Tests.Window;
 
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class WindowHostTests
 {

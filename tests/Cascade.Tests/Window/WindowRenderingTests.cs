@@ -1,5 +1,6 @@
 using Cascade.Desktop.Host;
 using Cascade.Engine.Core;
+using Cascade.Tests.Support;
 using Raylib_cs;
 using Xunit;
 
@@ -9,6 +10,7 @@ namespace Cascade.Tests.Window;
 /// Opens real windows. Without a display each test reports itself skipped with the reason; CI runs the
 /// suite under xvfb-run, where they draw.
 /// </summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class WindowRenderingTests
 {

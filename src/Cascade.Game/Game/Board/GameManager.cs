@@ -17,7 +17,7 @@ namespace Cascade.Game.BoardLogic;
 /// <summary>Starts, drives and ends a game: the drag of a tile, the hint, the lose sequence, saving on pause.</summary>
 public sealed class GameManager : Behaviour
 {
-    public static GameManager? mInstance;
+    public static GameManager? mInstance => Runtime.Current?.Singles.Get<GameManager>();
 
     public UIManager uiManager = null!;
     public CameraManager cameraManager = null!;
@@ -28,8 +28,13 @@ public sealed class GameManager : Behaviour
     public EffectManager effectManager = null!;
     public GuidedStart? guidedStart;
     public readonly GameFlow flow;
-    public static bool isReplay;
-    public static bool isPressHome;
+
+    /// <summary>Asked by the scene that loads this one: start a new game at once.</summary>
+    public static bool isReplay { get => Carried.isReplay; set => Carried.isReplay = value; }
+
+    /// <summary>Set when the player went home from a game: Play then resumes it.</summary>
+    public static bool isPressHome { get => Carried.isPressHome; set => Carried.isPressHome = value; }
+
     public int layerTileMask;
     public bool isDraggingTile;
     public bool isShowingItem;
@@ -61,13 +66,22 @@ public sealed class GameManager : Behaviour
 
     public GameManager() => flow = new GameFlow(this);
 
-    /// <summary>The controller of this runtime's main scene, or null; one left behind by another runtime does not count.</summary>
-    public static GameManager? Of(Runtime runtime) =>
-        mInstance is { IsDestroyed: false } gm && gm.Runtime == runtime ? gm : null;
+    /// <summary>The controller of this runtime's main scene, or null.</summary>
+    public static GameManager? Of(Runtime runtime) => runtime.Singles.Get<GameManager>();
+
+    // The two requests outlive the scene that made them, and belong to one run.
+    private sealed class CarriedRequests
+    {
+        public bool isReplay;
+        public bool isPressHome;
+    }
+
+    private static CarriedRequests Carried =>
+        (Runtime.Current ?? throw new InvalidOperationException("no runtime is running")).Singles.Of<CarriedRequests>();
 
     protected override void Awake()
     {
-        mInstance = this;
+        Runtime.Singles.Set(this);
         Time.TimeScale = 1f;
         if (Runtime.App.TargetFrameRate < 60) Runtime.App.TargetFrameRate = 60;
         showHint = ShowHint;

@@ -9,7 +9,7 @@ namespace Cascade.Game.Ui.Dialogs;
 /// <summary>The one toast over everything: a rich-text line shown for 2.5 s of real time, replaced at once by the next.</summary>
 public sealed class ToastUIScript : Behaviour
 {
-    public static ToastUIScript? Instance;
+    public static ToastUIScript? Instance => Runtime.Current?.Singles.Get<ToastUIScript>();
     public Node goHolder = null!;
     public TextLabel txtContent = null!;
     private RoutineHandle? hideRoutine;
@@ -18,11 +18,11 @@ public sealed class ToastUIScript : Behaviour
 
     public string? ShownText => goHolder.ActiveSelf ? txtContent.Text : null;
 
-    protected override void Awake() => FirstInstance.Claim(ref Instance, this);
+    protected override void Awake() => FirstInstance.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Runtime.Singles.Release(this);
     }
 
     public void ShowToast(string sToast)

@@ -7,7 +7,7 @@ namespace Cascade.Game.Ui.Lobby;
 /// <summary>Best values to the games service; reports only while signed in.</summary>
 public sealed class LeaderBoard : Behaviour
 {
-    public static LeaderBoard? instance;
+    public static LeaderBoard? instance => Runtime.Current?.Singles.Get<LeaderBoard>();
 
     public IGamesService? gamesService;
 
@@ -27,7 +27,7 @@ public sealed class LeaderBoard : Behaviour
 
     public bool IsSignedIn => gamesService?.IsSignedIn == true;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Runtime.Singles.Set(this);
 
     protected override void Start()
     {
