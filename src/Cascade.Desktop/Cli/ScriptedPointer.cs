@@ -8,6 +8,7 @@ public sealed class ScriptedPointer : IPointerSource
 {
     private bool pressed;
     private bool released;
+    private float wheel;
 
     public bool IsDown { get; private set; }
     public Vector2 Position { get; private set; }
@@ -23,6 +24,8 @@ public sealed class ScriptedPointer : IPointerSource
     /// <summary>Moves while held (a drag) or while up (hovering).</summary>
     public void MoveTo(Vector2 at) => Position = at;
 
+    public void Wheel(float notches) => wheel = notches;
+
     public void Release()
     {
         if (!IsDown) throw new ScriptFailure("the pointer is not pressed");
@@ -32,8 +35,9 @@ public sealed class ScriptedPointer : IPointerSource
 
     public PointerSample Read()
     {
-        var sample = new PointerSample { Down = IsDown, Position = Position, Pressed = pressed, Released = released };
+        var sample = new PointerSample { Down = IsDown, Position = Position, Pressed = pressed, Released = released, Wheel = wheel };
         pressed = released = false;
+        wheel = 0;
         return sample;
     }
 }

@@ -1,15 +1,7 @@
-using System.Numerics;
 using Cascade.Engine.Core;
-using Cascade.Engine.Graphics;
-using Cascade.Engine.Physics;
-using Cascade.Engine.Ui;
 using Cascade.Game.App;
-using Cascade.Game.BoardLogic;
-using Cascade.Game.Boosters;
 using Cascade.Game.Core;
-using Cascade.Game.Scoring;
 using Cascade.Game.Services;
-using Cascade.Game.Ui.Hud;
 using Cascade.Game.Ui.Lobby;
 
 namespace Cascade.Game.Scenes;
@@ -21,35 +13,22 @@ public static class MainScene
 
     public static void Build(Runtime runtime)
     {
-        var rig = new Node(runtime, "CameraRig");
-        var camera = new Node(runtime, "Main Camera", rig).AddBehaviour<Camera>();
-        camera.BackgroundColor = GameArt.Background;
-        var cameraManager = rig.AddBehaviour<CameraManager>();
-        cameraManager.camMain = camera;
-
-        var managers = new Node(runtime, "GameManager");
-        var gameManager = managers.AddBehaviour<GameManager>();
-        var save = managers.AddBehaviour<SaveGameManager>();
-        var items = managers.AddBehaviour<ItemManager>();
-        var coins = managers.AddBehaviour<CoinManager>();
-        var effects = managers.AddBehaviour<EffectManager>();
-        var combo = managers.AddBehaviour<ComboManager>();
-        var power = managers.AddBehaviour<PowerManager>();
-        var bonus = managers.AddBehaviour<BonusXnManager>();
+        var parts = GameParts.Build(runtime);
+        var camera = parts.Camera.camMain;
+        var gameManager = parts.Game;
         new Node(runtime, "StaticFuntion").AddBehaviour<StaticFuntion>();
         new Node(runtime, "LeaderBoard").AddBehaviour<LeaderBoard>();
         var inAppReview = new Node(runtime, "InAppReview").AddBehaviour<InAppReview>();
 
         var board = BoardBuilder.Build(runtime, new Node(runtime, "World"));
-        RocketBuilder.Build(runtime, items, board.Node.Parent!);
-        BoosterBuilder.Build(runtime, items, gameManager, board);
-        HudBuilder.Scoring(runtime, power, bonus);
+        RocketBuilder.Build(runtime, parts.Items, board.Node.Parent!);
+        BoosterBuilder.Build(runtime, parts.Items, gameManager, board);
+        HudBuilder.Scoring(runtime, parts.Power, parts.Bonus);
         var ui = HudBuilder.Build(runtime, gameManager);
-        EffectsBuilder.Build(runtime, effects, camera, ui.uiHeader!);
-        coins.gameManager = gameManager;
+        EffectsBuilder.Build(runtime, parts.Effects, camera, ui.uiHeader!);
         ui.uiCanvasWorldSpace = PopupBuilder.Build(runtime);
         GuideBuilder.GuidedStart(ui.Node, gameManager, board);
-        GuideBuilder.AimBar(ui.Node, items);
+        GuideBuilder.AimBar(ui.Node, parts.Items);
         gameManager.secondChance = SecondChanceBuilder.Build(ui.Node, gameManager).Node;
         DialogBuilder.Build(ui.Node, ui);
         // The lobby's "Rate us" makes the review offer.
@@ -62,24 +41,7 @@ public static class MainScene
         var gamesService = RankBuilder.BuildOverlay(runtime);
         RankBuilder.BuildPage(lobby.pageRank!.Node, lobby.pageRank, gamesService);
 
-        cameraManager.gameManager = gameManager;
-        gameManager.uiManager = ui;
-        gameManager.cameraManager = cameraManager;
-        gameManager.board = board;
-        gameManager.saveGameManager = save;
-        gameManager.itemManager = items;
-        gameManager.coinManager = coins;
-        gameManager.effectManager = effects;
-        gameManager.layerTileMask = LayerMask.Of(BoardBuilder.TileLayer);
-        board.gameManager = gameManager;
-        board.comboManager = combo;
-        board.powerManager = power;
-        board.bonusXnManager = bonus;
-        combo.gameManager = gameManager;
-        power.gameManager = gameManager;
-        power.board = board;
-        bonus.gameManager = gameManager;
-
+        parts.Wire(board, ui);
         new Node(runtime, "GameProbe").AddBehaviour<GameProbe>().gameManager = gameManager;
     }
 }

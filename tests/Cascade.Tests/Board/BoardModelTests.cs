@@ -118,16 +118,21 @@ public sealed class BoardModelTests
 
     [Theory]
     [InlineData(12, 13, 1)]
-    [InlineData(13, 13, 0)]
+    [InlineData(12, 12, 0)]
     [InlineData(8, 10, 2)]
     public void Colour_and_picture_wrap_around_the_lists_by_number(int listLength, int number, int index)
     {
-        var f = new BoardFixture(paletteSize: listLength);
+        var f = new BoardFixture();
+        var colours = f.Board.listNewColorTile;
+        var pictures = f.Board.litSpriteTile;
+        // The lists a theme could give, shorter than the built ones.
+        colours.RemoveRange(listLength, colours.Count - listLength);
+        pictures.RemoveRange(listLength, pictures.Count - listLength);
         f.Place(number.ToString());
         var tile = f.At(0, 0);
 
-        Assert.Equal(f.Colors[index], tile.spBgTileColor.Color);
-        Assert.Same(f.Sprites[index], tile.tileModel.Sprite);
+        Assert.Equal(colours[index], tile.spBgTileColor.Color);
+        Assert.Same(pictures[index], tile.tileModel.Sprite);
         Assert.Equal(number.ToString(), tile.txtMesh.Text);
         Assert.False(tile.spBgTileColor.Enabled);
     }
@@ -227,8 +232,8 @@ public sealed class BoardModelTests
         tileUI.SetTileNumber(f.Board, 13);
 
         Assert.Equal("13", tileUI.txtTileNumber.Text);
-        Assert.Same(f.Sprites[1], tileUI.model.Sprite);
-        Assert.Equal(TileOutline.FromFill(f.Colors[1]), tileUI.txtTileNumber.OutlineColor);
+        Assert.Same(f.Board.litSpriteTile[1], tileUI.model.Sprite);
+        Assert.Equal(TileOutline.FromFill(f.Board.listNewColorTile[1]), tileUI.txtTileNumber.OutlineColor);
     }
 
     [Fact]
@@ -239,13 +244,16 @@ public sealed class BoardModelTests
 
         f.Board.StartRandomGrayTile();
         f.Runtime.Seconds(0.45);
-        Assert.All(f.Tiles, t => Assert.NotEqual(Color.Gray, t.spBgTileColor.Color));
+        Assert.All(f.Tiles, t => Assert.NotEqual(t.colorGray, t.spBgTileColor.Color));
         f.Runtime.Seconds(1.1);
 
         Assert.All(f.Tiles, t =>
         {
-            Assert.Equal(Color.Gray, t.spBgTileColor.Color);
-            Assert.Equal(Color.Black, t.txtMesh.OutlineColor);
+            // The fade ends on the grey, as the screen shows it (a tween's last step may round the float).
+            Assert.Equal(Bytes(t.colorGray), Bytes(t.spBgTileColor.Color));
+            Assert.Equal(Bytes(t.colorOutlineGray), Bytes(t.txtMesh.OutlineColor));
         });
     }
+
+    private static (byte, byte, byte, byte) Bytes(Color c) => (c.R8, c.G8, c.B8, c.A8);
 }

@@ -186,6 +186,24 @@ public sealed class DropAndMergeTests
     }
 
     [Fact]
+    public void A_press_while_a_tile_falls_is_refused_and_one_after_the_fall_is_taken()
+    {
+        var f = new BoardFixture();
+        f.Place("5 .\n. .\n. .\n2 7");
+        f.At(0, 3).DropThisTile(false);
+        var pressed = f.At(1, 0);
+
+        f.Press(pressed);
+        Assert.False(f.GameManager.isDraggingTile);
+        f.Release();
+        f.Runtime.Seconds(1);
+        f.Press(pressed);
+
+        Assert.True(f.GameManager.isDraggingTile);
+        Assert.Same(pressed, f.GameManager.currentTileSelected);
+    }
+
+    [Fact]
     public void A_drag_does_not_enter_the_cell_a_tile_is_falling_into()
     {
         var f = new BoardFixture();

@@ -63,7 +63,7 @@ public sealed class RandomDragTests
         {
             f.Runtime.Frame(1 / 60.0);
             check();
-            quiet = f.Board.HasTileMoving() || f.Runtime.Tweens.ActiveCount > 0 ? 0 : quiet + 1;
+            quiet = f.Board.HasTileMoving() || !f.GameManager.IsBoardAtRest ? 0 : quiet + 1;
         }
         Assert.True(quiet >= 30, $"seed {seed}: the board never came to rest");
     }

@@ -22,7 +22,7 @@ public sealed class WindowPlacementTests
     };
 
     [Theory]
-    [MemberData(nameof(OneScreen))]
+    [MemberData(nameof(OneScreen), DisableDiscoveryEnumeration = true)]
     public void A_stored_placement_is_brought_wholly_onto_the_screen(Rectangle stored, Rectangle expected)
     {
         var fitted = new WindowPlacement(stored, Fullscreen: false).FitTo([Laptop]);

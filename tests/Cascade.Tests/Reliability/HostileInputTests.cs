@@ -111,8 +111,8 @@ public sealed class HostileInputTests(Xunit.Abstractions.ITestOutputHelper outpu
             var button = LeastClicked(game, buttons, clicks);
             if (button == null && GameManager.Of(game.Runtime) == null)
             {
-                // Between two scenes there is nothing to click or tap yet.
-                game.Frame();
+                // Between two scenes there is nothing to click or tap: wait for the next one.
+                game.RunUntil(() => GameManager.Of(game.Runtime) != null, 10);
                 continue;
             }
             if (button == null)

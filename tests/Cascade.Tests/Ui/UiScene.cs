@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cascade.Desktop.Cli;
 using Cascade.Engine.App;
 using Cascade.Engine.Audio;
 using Cascade.Engine.Core;

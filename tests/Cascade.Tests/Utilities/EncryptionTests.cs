@@ -125,9 +125,10 @@ public sealed class EncryptionTests : IDisposable
     [Fact]
     public async Task Encryption_works_without_a_runtime_on_a_worker_thread()
     {
-        var (text, failed) = await Task.Run(() =>
+        // A thread of its own: a pooled one may still hold the runtime of a test that ran on it.
+        var (text, failed) = await Task.Factory.StartNew(() =>
             (Encryption.DecryptNetworkMessage(Encryption.EncryptNetworkMessage("x", "k"), "k"),
-             Encryption.DecryptNetworkMessage("not base64!", "k")));
+             Encryption.DecryptNetworkMessage("not base64!", "k")), TaskCreationOptions.LongRunning);
         Assert.Equal("x", text);
         Assert.Equal("", failed);
         Assert.Empty(rt.Log);

@@ -193,8 +193,11 @@ public sealed class Tile : Behaviour
         return false;
     }
 
+    // A drag read from the mouse stands a hair off its cell (0.9999998 for 1): that is not yet the next cell.
+    private const float CellOverlapSlack = 1e-3f;
+
     private static bool OverlapsCell(Vector2 position, Vector2 cell) =>
-        MathF.Abs(position.X - cell.X) < 1f && MathF.Abs(position.Y - cell.Y) < 1f;
+        MathF.Abs(position.X - cell.X) < 1f - CellOverlapSlack && MathF.Abs(position.Y - cell.Y) < 1f - CellOverlapSlack;
 
     public void OnReleaseDrag()
     {
