@@ -18,8 +18,9 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
     private const int Folders = 10;
     private const int KillsPerFolder = 5;
 
-    // After the restart's dump, play runs for about a second of wall time; kills land anywhere in it.
-    private const int LatestKillMs = 900;
+    // Each kill is timed from the program's own progress: after one of its dumps (the k-th after the restart's),
+    // then a few milliseconds more, so kills land in drags, cascades, purchases and saves alike on any build.
+    private const int MaxJitterMs = 4;
 
     [Fact]
     public void Killed_game_restarts_with_its_coins_and_bests_and_a_sound_resumed_board()
@@ -28,21 +29,15 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
         Parallel.For(0, Folders, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) },
             i => results[i] = RunFolder(seed: 1000 + i));
 
-        int kills = results.Sum(r => r.Kills);
         var violations = results.SelectMany(r => r.Violations).ToList();
-        output.WriteLine($"kills: {kills}; violations: {violations.Count}; resumed boards checked: {results.Sum(r => r.ResumedBoards)}");
+        output.WriteLine($"kills: {results.Sum(r => r.Kills)}; violations: {violations.Count}; resumed boards checked: {results.Sum(r => r.ResumedBoards)}");
         output.WriteLine($"kills after the round had saved the board: {results.Sum(r => r.KillsAfterSave)}, after it had bought: {results.Sum(r => r.KillsAfterPurchase)}");
-        output.WriteLine($"processes started: {results.Sum(r => r.Starts)}; rounds that ended before their kill: {results.Sum(r => r.EndedEarly.Count)}");
-        foreach (var early in results.SelectMany(r => r.EndedEarly).Take(5)) output.WriteLine(early);
         Assert.True(violations.Count == 0, string.Join("\n", violations));
-        Assert.Equal(Folders * KillsPerFolder, kills);
     }
 
     private sealed class FolderResult
     {
         public int Kills;
-        public int Starts;
-        public readonly List<string> EndedEarly = new();
         public int ResumedBoards;
         public int KillsAfterSave;
         public int KillsAfterPurchase;
@@ -55,23 +50,24 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
         var random = new Random(seed);
         using var temp = new TempFolder();
         var data = temp.Sub("data");
-        // A round that ends before its kill (a fast build, a quiet machine) is tried again, so every folder gets its kills.
-        for (int round = 0; result.Kills < KillsPerFolder && round < KillsPerFolder * 10; round++)
+        for (int round = 0; round < KillsPerFolder; round++)
         {
             var before = StoreSnapshot.Read(data);
             var script = CrashScript.Round(random, first: round == 0, resumes: before.GameState != null);
             using var child = Start(temp, $"round{round}.txt", script, seed + round);
-            result.Starts++;
             var where = $"seed {seed} round {round}";
             if (!CheckStart(child, before, where, result)) return result;
 
-            Thread.Sleep(random.Next(LatestKillMs));
+            int mark = 2 + random.Next(CrashScript.MarksAtLeast - 1);
+            var reached = child.WaitForLine("DUMP ", mark);
+            Thread.Sleep(random.Next(MaxJitterMs));
             var lastSeen = StoreSnapshot.Read(data);
-            if (child.HasExited)
+            if (reached == null || child.HasExited)
             {
+                // The script never ends by itself: ending before the kill is a failure of the game.
                 child.WaitForExit();
-                result.EndedEarly.Add($"{where}: exit {child.ExitCode}: {child.Errors.Trim()}");
-                continue;
+                result.Violations.Add($"{where}: ended before dump {mark}: exit {child.ExitCode}\n{child.Errors}");
+                return result;
             }
             child.KillHard();
             result.Kills++;
@@ -81,7 +77,6 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
             CompareBests(Values.Of(lastSeen), Values.Of(afterKill), where + " (store read back after the kill)", result.Violations);
         }
         using var last = Start(temp, "check.txt", CrashScript.Check(), seed);
-        result.Starts++;
         CheckStart(last, StoreSnapshot.Read(data), $"seed {seed} last check", result);
         last.WaitForExit();
         if (last.ExitCode != 0) result.Violations.Add($"seed {seed} last check: exit {last.ExitCode}\n{last.Errors}");

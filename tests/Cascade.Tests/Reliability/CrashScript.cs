@@ -4,15 +4,19 @@ using System.Text;
 namespace Cascade.Tests.Reliability;
 
 /// <summary>
-/// Scripts for the crash rounds: boot, let the board settle, dump (the check of the last kill), then a
-/// long stretch of play (drags that cascade, saves on pause, a trip home to buy in the shop) to be killed in.
+/// Scripts for the crash rounds: boot, let the board settle, dump (the check of the last kill), then a stretch
+/// of play (drags that cascade, saves on pause, a trip home to buy in the shop) that dumps as it goes, so the
+/// test can time its kill from where the program says it is.
 /// </summary>
 public static class CrashScript
 {
     public const string FirstCoins = "100000";
 
-    // A leg plays about ten game seconds, a tenth of a second of wall time headless: twelve outlast any kill.
-    private const int Legs = 12;
+    /// <summary>Dumps every round writes after the restart's own, whatever the random choices: kills are timed by them.</summary>
+    public const int MarksAtLeast = Legs * (MovesPerLeg + MovesPerLeg / 4 + 1);
+
+    private const int Legs = 4;
+    private const int MovesPerLeg = 8;
 
     public static string Round(Random random, bool first, bool resumes)
     {
@@ -26,12 +30,14 @@ public static class CrashScript
         }
         for (int leg = 0; leg < Legs; leg++)
         {
-            Moves(s, random, 8);
+            Moves(s, random);
             s.AppendLine("click btnSettingInGame").AppendLine("wait 0.6").AppendLine("click btnHome").AppendLine("wait 4");
             Shop(s, random);
             Play(s);
         }
-        Moves(s, random, 8);
+        Moves(s, random);
+        // However fast the build, the program is still running when its kill comes: at worst at rest.
+        s.AppendLine("wait 3600");
         return s.ToString();
     }
 
@@ -55,19 +61,20 @@ public static class CrashScript
     {
         s.AppendLine("click tabShop").AppendLine("wait 0.4");
         for (int i = 0; i < 6; i++) s.AppendLine("click " + Offers[random.Next(Offers.Length)]).AppendLine("wait 0.1");
+        s.AppendLine("dump");
     }
 
     // Drags from the lower rows, sideways or down onto the floor, so merges and falls chain; a pause now and
-    // then saves the board.
-    private static void Moves(StringBuilder s, Random random, int count)
+    // then saves the board. A dump right after each release falls in the move's cascade.
+    private static void Moves(StringBuilder s, Random random)
     {
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < MovesPerLeg; i++)
         {
             int x = random.Next(5), y = random.Next(3);
             bool sideways = random.Next(3) > 0;
             int toX = sideways ? random.Next(5) : x, toY = sideways ? y : 0;
-            s.AppendLine(string.Create(CultureInfo.InvariantCulture, $"drag {x} {y} {toX} {toY} 0.2")).AppendLine("wait-idle");
-            if (i % 4 == 3) s.AppendLine("pause").AppendLine("wait 0.1").AppendLine("resume");
+            s.AppendLine(string.Create(CultureInfo.InvariantCulture, $"drag {x} {y} {toX} {toY} 0.2")).AppendLine("dump").AppendLine("wait-idle");
+            if (i % 4 == 3) s.AppendLine("pause").AppendLine("dump").AppendLine("wait 0.1").AppendLine("resume");
         }
     }
 }

@@ -60,8 +60,11 @@ public sealed class KillableCascade : IDisposable
         return child;
     }
 
-    /// <summary>The first output line starting with <paramref name="prefix"/>, or null when the program ended without one.</summary>
-    public string? WaitForLine(string prefix) => output.WaitFor(prefix, Guard);
+    /// <summary>
+    /// The <paramref name="occurrence"/>-th output line (the first by default) starting with <paramref name="prefix"/>,
+    /// or null when the program ended without it.
+    /// </summary>
+    public string? WaitForLine(string prefix, int occurrence = 1) => output.WaitFor(prefix, Guard, occurrence);
 
     /// <summary>SIGKILL on Unix: no handler, no flush, no close of the store.</summary>
     public void KillHard()

@@ -29,16 +29,17 @@ public sealed class OutputLines
         lock (lines) return lines.ToArray();
     }
 
-    public string? WaitFor(string prefix, TimeSpan guard)
+    /// <summary>The <paramref name="occurrence"/>-th line (from 1) starting with the prefix, or null when none came in time.</summary>
+    public string? WaitFor(string prefix, TimeSpan guard, int occurrence = 1)
     {
         var end = DateTime.UtcNow + guard;
         lock (lines)
         {
-            int seen = 0;
+            int seen = 0, found = 0;
             while (true)
             {
                 for (; seen < lines.Count; seen++)
-                    if (lines[seen].StartsWith(prefix, StringComparison.Ordinal)) return lines[seen];
+                    if (lines[seen].StartsWith(prefix, StringComparison.Ordinal) && ++found == occurrence) return lines[seen];
                 var left = end - DateTime.UtcNow;
                 if (closed || left <= TimeSpan.Zero) return null;
                 Monitor.Wait(lines, left);
