@@ -2,7 +2,7 @@ using Cascade.Engine.Art;
 using Cascade.Engine.Graphics;
 using Xunit;
 
-namespace Cascade.Tests.Window;
+namespace Cascade.Tests.Art;
 
 public sealed class ArtLibraryTests
 {

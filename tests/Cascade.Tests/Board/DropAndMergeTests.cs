@@ -130,11 +130,7 @@ public sealed class DropAndMergeTests
         f.Board.RaiseTile1Row();
         f.Runtime.Frames(2);
         falling.DropThisTile(false);
-        for (int frame = 0; frame < 60; frame++)
-        {
-            f.Runtime.Frame(TestRuntime.Frame);
-            Assert.Null(checker.Check());
-        }
+        CheckedFrames.Run(f.Runtime, checker, 60);
 
         // The partner rose to row 1 and the new row filled row 0: the merge happens on the partner's new cell.
         Assert.DoesNotContain(partner, f.Tiles);
@@ -153,11 +149,7 @@ public sealed class DropAndMergeTests
         f.Board.RaiseTile1Row();
         f.Runtime.Frames(3);
         top.DropThisTile(false);
-        for (int frame = 0; frame < 60; frame++)
-        {
-            f.Runtime.Frame(TestRuntime.Frame);
-            Assert.Null(checker.Check());
-        }
+        CheckedFrames.Run(f.Runtime, checker, 60);
 
         Assert.Same(top, f.At(0, 2));
     }
@@ -176,11 +168,7 @@ public sealed class DropAndMergeTests
 
         // A chain drop (or a merge's late drop) arrives while the release still snaps.
         moved.DropThisTile(false);
-        for (int frame = 0; frame < 60; frame++)
-        {
-            f.Runtime.Frame(TestRuntime.Frame);
-            Assert.Null(checker.Check());
-        }
+        CheckedFrames.Run(f.Runtime, checker, 60);
 
         Assert.Same(moved, f.At(1, 0));
     }
@@ -263,11 +251,7 @@ public sealed class DropAndMergeTests
         f.Runtime.Frames(4);
         // Almost on its partner, a chain's drop reaches it again.
         falling.DropThisTile(false);
-        for (int frame = 0; frame < 60; frame++)
-        {
-            f.Runtime.Frame(TestRuntime.Frame);
-            Assert.Null(checker.Check());
-        }
+        CheckedFrames.Run(f.Runtime, checker, 60);
 
         // The two 8s made a 9 (which the row that rose after it may have merged further).
         Assert.DoesNotContain(partner, f.Tiles);
@@ -286,11 +270,7 @@ public sealed class DropAndMergeTests
         falling.DropThisTile(false);
         f.Runtime.Frames(3);
         partner.SetId(9);
-        for (int frame = 0; frame < 30; frame++)
-        {
-            f.Runtime.Frame(TestRuntime.Frame);
-            Assert.Null(checker.Check());
-        }
+        CheckedFrames.Run(f.Runtime, checker, 30);
 
         Assert.Same(falling, f.At(0, 1));
         Assert.Equal(8, falling.id);
@@ -317,11 +297,7 @@ public sealed class DropAndMergeTests
         Assert.True(ReferenceEquals(fallen, f.TileAt(2, 4)), f.Layout(7) + dragged.Node.LocalPosition);
 
         f.Release();
-        for (int frame = 0; frame < 60; frame++)
-        {
-            f.Runtime.Frame(TestRuntime.Frame);
-            Assert.Null(checker.Check());
-        }
+        CheckedFrames.Run(f.Runtime, checker, 60);
 
         // Column 1, not the fallen tile's cell (the move then raised a row under both).
         Assert.Equal(1f, dragged.Node.LocalPosition.X);
@@ -347,11 +323,7 @@ public sealed class DropAndMergeTests
         }
 
         f.Release();
-        for (int frame = 0; frame < 60; frame++)
-        {
-            f.Runtime.Frame(TestRuntime.Frame);
-            Assert.Null(checker.Check());
-        }
+        CheckedFrames.Run(f.Runtime, checker, 60);
 
         Assert.Same(dragged, f.At(2, 0));
         Assert.Same(fallen, f.At(3, 1));

@@ -3,6 +3,7 @@ namespace Cascade.Tests.Boosters;
 using System.Numerics;
 using Cascade.Desktop.Host;
 using Cascade.Engine.Images;
+using Cascade.Engine.Ui;
 using Cascade.Tests.Support;
 using Xunit;
 
@@ -38,7 +39,7 @@ public sealed class BoosterScreenshotTests
         using var renderer = new OffscreenRenderer(game.Runtime);
         var image = Shots.Capture(renderer, "booster-hammer");
         var head = game.CellToScreen(2f, 1f);
-        Assert.True(CountNear(image, head, 40, 0xC9, 0xD1, 0xF2) > 150, "the hammer's head is not drawn at its tile");
+        Assert.True(Shots.CountNear(image, new UiRect(head.X - 40, head.Y - 40, 80, 80), 0xC9, 0xD1, 0xF2, 60) > 150, "the hammer's head is not drawn at its tile");
     }
 
     [SkippableFact]
@@ -57,17 +58,6 @@ public sealed class BoosterScreenshotTests
         var centre = game.CellToScreen(2f, 2f);
         ForEachPixel(image, centre, 30, (r, g, b) => { if (r > 110 && g < 70 && b < 70) red++; });
         Assert.True(red > 600, $"only {red} red pixels where the bomb sits");
-    }
-
-
-    private static int CountNear(ImageData image, Vector2 centre, int half, byte r, byte g, byte b)
-    {
-        int count = 0;
-        ForEachPixel(image, centre, half, (pr, pg, pb) =>
-        {
-            if (Math.Abs(pr - r) + Math.Abs(pg - g) + Math.Abs(pb - b) < 60) count++;
-        });
-        return count;
     }
 
     /// <summary>The pixels of a square around a screen point (y up).</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cascade.Desktop.Host;
 using Cascade.Engine.Core;
 using Cascade.Engine.Images;
+using Cascade.Engine.Ui;
 using Cascade.Game.Boosters;
 using Cascade.Tests.Support;
 using Xunit;
@@ -37,7 +38,7 @@ public sealed class RocketScreenshotTests
         using var renderer = new OffscreenRenderer(game.Runtime);
         var image = Shots.Capture(renderer, "missile-climb");
         var missile = game.Items().missileItem.Node;
-        Assert.True(CountNear(image, ScreenOf(game, missile), 0xF4, 0xF6, 0xFF) > 40, "the missile's hull is not drawn where it flies");
+        Assert.True(Shots.CountNear(image, ScreenOf(game, missile), 0xF4, 0xF6, 0xFF, 60) > 40, "the missile's hull is not drawn where it flies");
     }
 
     [SkippableFact]
@@ -52,29 +53,18 @@ public sealed class RocketScreenshotTests
         var image = Shots.Capture(renderer, "rockets-in-flight");
         var flying = game.Launcher().listGoFirework.FindAll(r => r.Node.ActiveSelf);
         Assert.NotEmpty(flying);
-        Assert.All(flying, r => Assert.True(CountNear(image, ScreenOf(game, r.Node), 0xFF, 0xD2, 0x3F) > 15, $"{r.Node.Name} is not drawn"));
+        Assert.All(flying, r => Assert.True(Shots.CountNear(image, ScreenOf(game, r.Node), 0xFF, 0xD2, 0x3F, 60) > 15, $"{r.Node.Name} is not drawn"));
     }
 
     /// <summary>A box of a third of a cell around the node's centre, in screen pixels with y up.</summary>
-    private static (Vector2 Min, Vector2 Max) ScreenOf(TestGame game, Node node)
+    private static UiRect ScreenOf(TestGame game, Node node)
     {
         var camera = game.Gm.cameraManager.camMain;
         var p = node.Position;
         var a = camera.WorldToScreenPoint(p - new Vector3(0.3f, 0.3f, 0f));
         var b = camera.WorldToScreenPoint(p + new Vector3(0.3f, 0.3f, 0f));
-        return (new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+        var min = Vector2.Min(a, b);
+        return new UiRect(min, Vector2.Max(a, b) - min);
     }
 
-
-    private static int CountNear(ImageData image, (Vector2 Min, Vector2 Max) box, byte r, byte g, byte b)
-    {
-        int count = 0;
-        for (int y = (int)MathF.Max(0, box.Min.Y); y < (int)MathF.Min(image.Height, box.Max.Y); y++)
-            for (int x = (int)MathF.Max(0, box.Min.X); x < (int)MathF.Min(image.Width, box.Max.X); x++)
-            {
-                int i = ((image.Height - 1 - y) * image.Width + x) * 4;
-                if (Math.Abs(image.Rgba[i] - r) + Math.Abs(image.Rgba[i + 1] - g) + Math.Abs(image.Rgba[i + 2] - b) < 60) count++;
-            }
-        return count;
-    }
 }

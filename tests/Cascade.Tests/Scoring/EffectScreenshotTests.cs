@@ -62,10 +62,10 @@ public sealed class EffectScreenshotTests
         var image = Shots.Capture(renderer, "coin-flight");
         var flight = run.Effects.listEffectGetCoin[0];
         int drawn = flight.listCoinElement.Count(c =>
-            CountNear(image, RectTransform.Of(c).GetScreenRect(), 0xFF, 0xC3, 0x00) > 20);
+            Shots.CountNear(image, RectTransform.Of(c).GetScreenRect(), 0xFF, 0xC3, 0x00, 60) > 20);
         Assert.Equal(flight.listCoinElement.Count, drawn);
         var icon = run.Header.btnCoin!.Node.Find(HeaderBuilder.CoinIconName)!;
-        Assert.True(CountNear(image, RectTransform.Of(icon).GetScreenRect(), 0xFF, 0xC3, 0x00) > 100, "the header's coin is not drawn");
+        Assert.True(Shots.CountNear(image, RectTransform.Of(icon).GetScreenRect(), 0xFF, 0xC3, 0x00, 60) > 100, "the header's coin is not drawn");
     }
 
     [SkippableFact]
@@ -100,18 +100,4 @@ public sealed class EffectScreenshotTests
 
     private static int Distance(byte[] rgba, int i, Cascade.Engine.Graphics.Color color) =>
         Math.Abs(rgba[i] - color.R8) + Math.Abs(rgba[i + 1] - color.G8) + Math.Abs(rgba[i + 2] - color.B8);
-
-
-    /// <summary>Pixels inside a screen rectangle (y up) within a small distance of the colour.</summary>
-    private static int CountNear(ImageData image, UiRect rect, byte r, byte g, byte b)
-    {
-        int count = 0;
-        for (int y = (int)MathF.Max(0, rect.Y); y < (int)MathF.Min(image.Height, rect.YMax); y++)
-            for (int x = (int)MathF.Max(0, rect.X); x < (int)MathF.Min(image.Width, rect.XMax); x++)
-            {
-                int i = ((image.Height - 1 - y) * image.Width + x) * 4;
-                if (Math.Abs(image.Rgba[i] - r) + Math.Abs(image.Rgba[i + 1] - g) + Math.Abs(image.Rgba[i + 2] - b) < 60) count++;
-            }
-        return count;
-    }
 }

@@ -42,15 +42,15 @@ public sealed class PopupScreenshotTests
             .Select(c => c.GetBehaviourInChildren<TextLabel>()!).ToDictionary(l => l.Text);
         Assert.Equal(new[] { "+2", "<sprite=2><color=yellow>+30</color>", "+6", "+12" }, labels.Keys);
         int least = width * width / 40000;
-        Assert.True(CountNear(texts, labels["+12"].RectTransform.GetScreenRect(), 0xFF, 0xF6, 0xD8) > least, "the +12 text is not drawn");
-        Assert.True(CountNear(texts, labels["<sprite=2><color=yellow>+30</color>"].RectTransform.GetScreenRect(), 0xFF, 0xC3, 0x00) > least,
+        Assert.True(Shots.CountNear(texts, labels["+12"].RectTransform.GetScreenRect(), 0xFF, 0xF6, 0xD8, 40) > least, "the +12 text is not drawn");
+        Assert.True(Shots.CountNear(texts, labels["<sprite=2><color=yellow>+30</color>"].RectTransform.GetScreenRect(), 0xFF, 0xC3, 0x00, 40) > least,
             "the coin text is not drawn");
 
         game.RunUntil(() => layer.listImageCombo[1].ActiveSelf, 3);
         game.Frames(20);
         var banner = Shots.Capture(renderer, $"cascade-banner-{width}");
         var rect = layer.listImageCombo[1].GetBehaviour<RectTransform>()!.GetScreenRect();
-        Assert.True(CountNear(banner, rect, 0x3A, 0x86, 0xFF) > 8 * least, "the Great! banner is not drawn");
+        Assert.True(Shots.CountNear(banner, rect, 0x3A, 0x86, 0xFF, 40) > 8 * least, "the Great! banner is not drawn");
 
         // The longest word stays inside the ribbon's dark middle.
         layer.ShowCombo(8);
@@ -59,19 +59,5 @@ public sealed class PopupScreenshotTests
         var longest = layer.listImageCombo[^1].GetBehaviourInChildren<TextLabel>()!;
         Assert.Equal("Unstoppable!", longest.Text);
         Assert.InRange(longest.PreferredWidth, 100f, PopupArt.BannerWidth - PopupArt.BannerHeight);
-    }
-
-
-    /// <summary>Pixels inside a screen rectangle (y up) within a small distance of the colour.</summary>
-    private static int CountNear(ImageData image, UiRect rect, byte r, byte g, byte b)
-    {
-        int count = 0;
-        for (int y = (int)MathF.Max(0, rect.Y); y < (int)MathF.Min(image.Height, rect.YMax); y++)
-            for (int x = (int)MathF.Max(0, rect.X); x < (int)MathF.Min(image.Width, rect.XMax); x++)
-            {
-                int i = ((image.Height - 1 - y) * image.Width + x) * 4;
-                if (Math.Abs(image.Rgba[i] - r) + Math.Abs(image.Rgba[i + 1] - g) + Math.Abs(image.Rgba[i + 2] - b) < 40) count++;
-            }
-        return count;
     }
 }

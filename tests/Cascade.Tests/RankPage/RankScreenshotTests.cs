@@ -62,27 +62,12 @@ public sealed class RankScreenshotTests
     private static ImageData Capture(RankFixture rank, string name)
     {
         using var renderer = new OffscreenRenderer(rank.Game.Runtime);
-        var shot = renderer.Capture();
-        var folder = Environment.GetEnvironmentVariable("CASCADE_SHOT_DIR");
-        if (!string.IsNullOrEmpty(folder))
-            File.WriteAllBytes(Path.Combine(folder, name + ".png"), new StbImageCodec().EncodePng(shot));
-        return shot;
+        return Shots.Capture(renderer, name);
     }
 
     /// <summary>Pixels inside a node's screen rectangle (y up) close to the colour.</summary>
-    private static int Near(ImageData image, RectTransform target, Cascade.Engine.Graphics.Color color)
-    {
-        var rect = target.GetScreenRect();
-        int count = 0;
-        for (int y = (int)MathF.Max(0, rect.Y); y < (int)MathF.Min(image.Height, rect.YMax); y++)
-            for (int x = (int)MathF.Max(0, rect.X); x < (int)MathF.Min(image.Width, rect.XMax); x++)
-            {
-                int i = ((image.Height - 1 - y) * image.Width + x) * 4;
-                if (Math.Abs(image.Rgba[i] - color.R8) + Math.Abs(image.Rgba[i + 1] - color.G8) + Math.Abs(image.Rgba[i + 2] - color.B8) < 40)
-                    count++;
-            }
-        return count;
-    }
+    private static int Near(ImageData image, RectTransform target, Cascade.Engine.Graphics.Color color) =>
+        Shots.CountNear(image, target.GetScreenRect(), color.R8, color.G8, color.B8, 40);
 
     private static int Near(ImageData image, Button button, Cascade.Engine.Graphics.Color color) =>
         Near(image, RectTransform.Of(button.Node), color);

@@ -27,10 +27,7 @@ public sealed class LobbyScreenshotTests
         lobby.Show(type);
 
         using var renderer = new OffscreenRenderer(lobby.Game.Runtime);
-        var shot = renderer.Capture();
-        var folder = Environment.GetEnvironmentVariable("CASCADE_SHOT_DIR");
-        if (!string.IsNullOrEmpty(folder))
-            File.WriteAllBytes(Path.Combine(folder, $"lobby-{type}.png"), new StbImageCodec().EncodePng(shot));
+        var shot = Shots.Capture(renderer, $"lobby-{type}");
 
         foreach (var tab in lobby.Tabs.listTabButton)
         {

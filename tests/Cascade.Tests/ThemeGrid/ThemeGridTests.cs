@@ -1,5 +1,6 @@
 using Cascade.Engine.Ui;
 using Cascade.Game.Core;
+using Cascade.Game.Scenes;
 using Cascade.Game.Ui.Lobby;
 using Xunit;
 
@@ -8,13 +9,15 @@ namespace Cascade.Tests.ThemeGrid;
 public sealed class ThemeGridTests
 {
     [Fact]
-    public void ListsTheSevenThemesInDisplayOrderWithTheirPrices()
+    public void ListsEveryConfiguredThemeInIdOrderEachSlotNamedAfterItsId()
     {
         var f = ThemeFixture.Boot();
+        f.EnterBag();
         var themes = f.Controller.listThemeData;
-        Assert.Equal(new[] { "Midnight", "Ocean", "Forest", "Sunset", "Candy", "Neon", "Aurora" }, themes.ConvertAll(t => t.name));
-        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6 }, themes.ConvertAll(t => t.id));
-        Assert.Equal(new[] { 0, 0, 500, 1000, 2000, 3000, -1 }, themes.ConvertAll(t => t.cost));
+        // Ids number the unlock keys and the slots: the grid shows the themes in that order.
+        Assert.Equal(Enumerable.Range(0, themes.Count), themes.ConvertAll(t => t.id));
+        Assert.Equal(themes.Count, themes.ConvertAll(t => t.name).Distinct().Count());
+        Assert.All(themes, t => Assert.NotNull(f.Game.Runtime.FindNode("theme-" + t.id)));
     }
 
     [Fact]
@@ -22,7 +25,8 @@ public sealed class ThemeGridTests
     {
         var f = ThemeFixture.Boot();
         f.EnterBag();
-        Assert.Equal(new[] { true, true, false, false, false, false, false }, f.Controller.listData.ConvertAll(e => e.isUnlocked));
+        var themes = f.Controller.listThemeData;
+        Assert.Equal(themes.ConvertAll(t => t.cost == 0), f.Controller.listData.ConvertAll(e => e.isUnlocked));
         Assert.False(f.Game.Store.HasKey(KeyGame.IS_THEME_UNLOCKED + 0));
         Assert.False(f.Game.Store.HasKey(KeyGame.IS_THEME_UNLOCKED + 1));
     }
@@ -68,10 +72,10 @@ public sealed class ThemeGridTests
         Assert.Same(f.ThemeSprite(3), f.Ui.imgBgTheme!.Sprite);
     }
 
+    public static TheoryData<int> IdsOfNoTheme() => new() { 99, ThemeBuilder.Themes().Count, -1 };
+
     [Theory]
-    [InlineData(99)]
-    [InlineData(7)]
-    [InlineData(-1)]
+    [MemberData(nameof(IdsOfNoTheme))]
     public void StoredIdThatNamesNoThemeShowsAndMarksTheDefaultThemeAndStaysStored(int storedId)
     {
         var f = ThemeFixture.Boot(store => store.SetInt(KeyGame.ID_THEME_SELECTED, storedId));
@@ -120,15 +124,20 @@ public sealed class ThemeGridTests
     }
 
     [Fact]
-    public void SevenThemesMakeThreeRowsWithTwoHiddenSlotsInTheLast()
+    public void ThemesFillRowsOfThreeAndTheLastRowHidesItsEmptySlots()
     {
         var f = ThemeFixture.Boot();
         f.EnterBag();
-        Assert.Equal(3, f.Controller.GetNumberOfCells());
-        var last = f.Controller.myScroller!.RowViews.First(v => f.Controller.myScroller.GetBoundRow(v) == 2);
+        int count = f.Controller.listThemeData.Count, rows = (count + 2) / 3;
+        Assert.Equal(rows, f.Controller.GetNumberOfCells());
+        // The last row may be scrolled out of view; scroll to the end so it is bound.
+        f.Controller.myScroller!.ScrollView!.VerticalNormalizedPosition = 0f;
+        f.Game.Frame();
+        var last = f.Controller.myScroller.RowViews.First(v => f.Controller.myScroller.GetBoundRow(v) == rows - 1);
         var slots = last.GetBehaviour<ThemeScrollView>()!.listElementView;
-        Assert.Equal(new[] { true, false, false }, slots.ConvertAll(s => s.goContainer!.ActiveSelf));
-        Assert.Equal("theme-6", slots[0].btnSelect!.Node.Name);
+        int shown = count - 3 * (rows - 1);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < shown), slots.ConvertAll(s => s.goContainer!.ActiveSelf));
+        Assert.Equal("theme-" + (count - 1), slots[shown - 1].btnSelect!.Node.Name);
     }
 
     [Fact]

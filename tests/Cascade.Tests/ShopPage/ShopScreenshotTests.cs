@@ -52,10 +52,7 @@ public sealed class ShopScreenshotTests
         }
 
         using var renderer = new OffscreenRenderer(shop.Game.Runtime);
-        var shot = renderer.Capture();
-        var folder = Environment.GetEnvironmentVariable("CASCADE_SHOT_DIR");
-        if (!string.IsNullOrEmpty(folder))
-            File.WriteAllBytes(Path.Combine(folder, view + ".png"), new StbImageCodec().EncodePng(shot));
+        var shot = Shots.Capture(renderer, view);
 
         var rect = RectTransform.Of(shop.Game.Runtime.FindNode(probe)!).GetScreenRect();
         Assert.True(rect.X >= 0 && rect.XMax <= shot.Width && rect.Y >= 0 && rect.YMax <= shot.Height, $"{probe} is off screen");

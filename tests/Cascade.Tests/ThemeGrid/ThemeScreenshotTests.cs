@@ -27,26 +27,18 @@ public sealed class ThemeScreenshotTests
         f.Game.Seconds(0.2);
 
         using var renderer = new OffscreenRenderer(f.Game.Runtime);
-        var ocean = renderer.Capture();
-        Save(ocean, "theme-grid-ocean.png");
+        var ocean = Shots.Capture(renderer, "theme-grid-ocean");
         Assert.True(Gold(f, ocean, "theme-1") > 200, "the selected theme has no selection frame");
         Assert.True(Gold(f, ocean, "theme-0") < 20, "an unselected theme is framed");
         Assert.True(Gold(f, ocean, "theme-3") < 20, "a bought theme that is not selected is framed");
 
         f.Game.Click("theme-3");
         f.Game.Seconds(0.2);
-        var sunset = renderer.Capture();
-        Save(sunset, "theme-grid-sunset.png");
+        var sunset = Shots.Capture(renderer, "theme-grid-sunset");
         var (oceanR, _, oceanB) = Edge(ocean);
         var (sunsetR, _, sunsetB) = Edge(sunset);
         Assert.True(oceanB > oceanR + 30, $"the ocean background is not blue ({oceanR}, {oceanB})");
         Assert.True(sunsetR > sunsetB + 30, $"the sunset background is not warm ({sunsetR}, {sunsetB})");
-    }
-
-    private static void Save(ImageData shot, string name)
-    {
-        var folder = Environment.GetEnvironmentVariable("CASCADE_SHOT_DIR");
-        if (!string.IsNullOrEmpty(folder)) File.WriteAllBytes(Path.Combine(folder, name), new StbImageCodec().EncodePng(shot));
     }
 
     /// <summary>Pixels of a slot near the selection frame's gold.</summary>
