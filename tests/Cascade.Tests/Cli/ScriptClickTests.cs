@@ -2,6 +2,7 @@ using System.Numerics;
 using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
 using Cascade.Engine.Ui;
+using Cascade.Tests.Ui;
 using Xunit;
 
 namespace Cascade.Tests.Cli;
@@ -22,19 +23,19 @@ public sealed class ScriptClickTests
         var canvas = new Node(runtime, "Canvas");
         canvas.AddBehaviour<Canvas>();
 
-        var lobby = Panel(runtime, "Lobby", canvas, 0, 0, 1080, 1920);
+        var lobby = UiScene.Panel(runtime, "Lobby", canvas, 0, 0, 1080, 1920);
         Button(runtime, "btnOk", lobby, 100, 100, 300, 120, "Lobby/btnOk");
         Button(runtime, "btnHidden", lobby, 100, 300, 300, 120, "btnHidden").Node.SetActive(false);
         Button(runtime, "btnCovered", lobby, 100, 500, 300, 120, "btnCovered");
-        Panel(runtime, "Cover", lobby, 50, 450, 400, 220).AddBehaviour<Image>();
+        UiScene.Panel(runtime, "Cover", lobby, 50, 450, 400, 220).AddBehaviour<Image>();
 
-        var shop = Panel(runtime, "Shop", lobby, 500, 100, 500, 400);
+        var shop = UiScene.Panel(runtime, "Shop", lobby, 500, 100, 500, 400);
         var scroll = shop.AddBehaviour<ScrollView>();
-        var content = Panel(runtime, "Content", shop, 0, -1600, 500, 2000);
+        var content = UiScene.Panel(runtime, "Content", shop, 0, -1600, 500, 2000);
         scroll.Content = RectTransform.Of(content);
         for (int i = 0; i < 10; i++) Button(runtime, $"item{i}", content, 0, 1800 - i * 200, 500, 180, $"item{i}");
 
-        var dialog = Panel(runtime, "Dialog", canvas, 300, 1200, 480, 400);
+        var dialog = UiScene.Panel(runtime, "Dialog", canvas, 300, 1200, 480, 400);
         Button(runtime, "btnOk", dialog, 90, 50, 300, 120, "Dialog/btnOk");
     }
 
@@ -72,20 +73,9 @@ public sealed class ScriptClickTests
         Assert.DoesNotContain("DUMP", run.Output);
     }
 
-    private static Node Panel(Runtime runtime, string name, Node parent, float x, float y, float width, float height)
-    {
-        var node = new Node(runtime, name, parent);
-        var rect = node.AddBehaviour<RectTransform>();
-        rect.SetAnchors(Vector2.Zero, Vector2.Zero);
-        rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = new Vector2(width, height);
-        rect.AnchoredPosition = new Vector2(x, y);
-        return node;
-    }
-
     private Button Button(Runtime runtime, string name, Node parent, float x, float y, float width, float height, string label)
     {
-        var node = Panel(runtime, name, parent, x, y, width, height);
+        var node = UiScene.Panel(runtime, name, parent, x, y, width, height);
         node.AddBehaviour<Image>();
         var button = node.AddBehaviour<Button>();
         button.OnClick.AddListener(() => clicks.Add(label));

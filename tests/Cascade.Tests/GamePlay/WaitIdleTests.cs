@@ -12,32 +12,11 @@ using Xunit;
 /// <summary>Once the game says it is at rest, nothing on the board changes until the player acts.</summary>
 public sealed class WaitIdleTests
 {
-    // Column 0 holds 4, 3 and 2; the 2 dragged from (1, 0) onto it merges three times on the way down.
-    private const string Chain = "2 . . . .\n3 . . . .\n4 2 7 . 7";
-    private const string ChainWithoutPair = "2 . . . .\n3 . . . .\n4 2 7 . 8";
     // The 9 moved one column over merges nothing: a row rises; column 0 then reaches the top row.
     private const string HighColumn = "6 . . . .\n5 . . . .\n4 . . . .\n3 . . . .\n2 . . . .\n1 . . . 9";
     // A bomb on (1, 1) takes the three columns' lower rows; the top row falls to the floor.
     private const string Block = "5 6 7 . .\n1 2 3 . .\n2 3 1 . .\n3 1 2 8 8";
     private const string Stack = "7 . . . .\n3 . . 9 .\n1 . . 4 4";
-
-    /// <summary>Counts the showings of a combo picture.</summary>
-    private sealed class ShowCounter : Behaviour
-    {
-        public int shown;
-
-        protected override void OnEnable() => shown++;
-    }
-
-    private static void DragChainTile(TestGame game)
-    {
-        game.Press(1f, 0f);
-        game.MoveTo(1f, 1.5f);
-        game.MoveTo(1f, 3.2f);
-        game.MoveTo(0f, 3.2f);
-        game.Frames(5);
-        game.Release();
-    }
 
     private static void UseBooster(TestGame game, string button, int x, int y)
     {
@@ -58,9 +37,9 @@ public sealed class WaitIdleTests
             case "chain":
             case "chain then row":
             {
-                var game = TestGame.Play(seed: 3, board: situation == "chain" ? Chain : ChainWithoutPair);
+                var game = TestGame.Play(seed: 3, board: situation == "chain" ? ChainBoard.Text : ChainBoard.WithoutPair);
                 game.WaitIdle();
-                DragChainTile(game);
+                ChainBoard.DragChainTile(game);
                 return game;
             }
             case "no-merge move":
@@ -91,10 +70,10 @@ public sealed class WaitIdleTests
             }
             case "full power":
             {
-                var game = TestGame.Play(seed: 3, board: Chain);
+                var game = TestGame.Play(seed: 3, board: ChainBoard.Text);
                 game.WaitIdle();
                 game.Board.powerManager.currentPower = 8;
-                DragChainTile(game);
+                ChainBoard.DragChainTile(game);
                 return game;
             }
             case "lost":
@@ -147,10 +126,10 @@ public sealed class WaitIdleTests
     [Fact]
     public void A_three_step_chain_is_over_with_its_board_score_and_combo_picture()
     {
-        var game = TestGame.Play(seed: 3, board: Chain);
+        var game = TestGame.Play(seed: 3, board: ChainBoard.Text);
         var counters = game.Gm.uiManager.uiCanvasWorldSpace!.listImageCombo.Select(n => n.AddBehaviour<ShowCounter>()).ToList();
         game.WaitIdle();
-        DragChainTile(game);
+        ChainBoard.DragChainTile(game);
 
         game.WaitIdle();
 
@@ -163,10 +142,10 @@ public sealed class WaitIdleTests
     [Fact]
     public void A_chain_that_leaves_no_pair_is_over_when_its_row_has_risen()
     {
-        var game = TestGame.Play(seed: 3, board: ChainWithoutPair);
+        var game = TestGame.Play(seed: 3, board: ChainBoard.WithoutPair);
         game.WaitIdle();
         int spawned = game.Board.countTotalSpawnTile;
-        DragChainTile(game);
+        ChainBoard.DragChainTile(game);
 
         game.WaitIdle();
 

@@ -9,23 +9,6 @@ namespace Cascade.Tests.Scoring;
 /// <summary>The combo count and its picture in real games, with the pop-up layer built by its builder.</summary>
 public sealed class ComboTests
 {
-    /// <summary>Counts every showing of the picture it sits on, with the game time of the last one.</summary>
-    private sealed class ShowCounter : Behaviour
-    {
-        public int shown;
-        public double lastShownAt = double.NaN;
-
-        protected override void OnEnable()
-        {
-            shown++;
-            lastShownAt = Time.TimeAsDouble;
-        }
-    }
-
-    // Column 0 holds 4, 3 and 2; the 2 dragged from (1, 0) onto it merges three times on the way down.
-    private const string ChainBoard = "2 . . . .\n3 . . . .\n4 2 7 . 7";
-    private const string ChainBoardWithoutPair = "2 . . . .\n3 . . . .\n4 2 7 . 8";
-
     private static (TestGame Game, UICanvasWorldSpace Layer, ShowCounter[] Counters) Start(string board, int score = 0)
     {
         var game = TestGame.Play(seed: 3, board: board, score: score);
@@ -35,16 +18,6 @@ public sealed class ComboTests
         for (int i = 0; i < counters.Length; i++) counters[i] = layer.listImageCombo[i].AddBehaviour<ShowCounter>();
         game.WaitIdle();
         return (game, layer, counters);
-    }
-
-    private static void DragChainTile(TestGame game)
-    {
-        game.Press(1f, 0f);
-        game.MoveTo(1f, 1.5f);
-        game.MoveTo(1f, 3.2f);
-        game.MoveTo(0f, 3.2f);
-        game.Frames(5);
-        game.Release();
     }
 
     private static int TotalShown(ShowCounter[] counters) => counters.Sum(c => c.shown);
@@ -74,13 +47,13 @@ public sealed class ComboTests
     }
 
     [Theory]
-    [InlineData(ChainBoard, false)]
-    [InlineData(ChainBoardWithoutPair, true)]
+    [InlineData(ChainBoard.Text, false)]
+    [InlineData(ChainBoard.WithoutPair, true)]
     public void Three_merges_add_twenty_and_show_the_count_three_picture_once_after_the_chain(string board, bool rowRises)
     {
         var (game, layer, counters) = Start(board);
         int spawnedBefore = game.Board.countTotalSpawnTile;
-        DragChainTile(game);
+        ChainBoard.DragChainTile(game);
 
         double lastScoreAt = double.NaN, restAt = double.NaN, raisedAt = double.NaN;
         int lastScore = 0;
@@ -115,8 +88,8 @@ public sealed class ComboTests
     [Fact]
     public void A_drag_started_while_the_picture_is_pending_shows_it_at_once_and_never_again()
     {
-        var (game, _, counters) = Start(ChainBoard);
-        DragChainTile(game);
+        var (game, _, counters) = Start(ChainBoard.Text);
+        ChainBoard.DragChainTile(game);
         game.RunUntil(() => game.Board.CurrentScore == 20, 3);
         game.RunUntil(() => !game.Board.HasTileMoving(), 3);
         Assert.Equal(0, TotalShown(counters));
@@ -133,8 +106,8 @@ public sealed class ComboTests
     [Fact]
     public void The_picture_waits_while_a_tile_keeps_moving_and_shows_at_the_next_check_after_it_stops()
     {
-        var (game, _, counters) = Start(ChainBoard);
-        DragChainTile(game);
+        var (game, _, counters) = Start(ChainBoard.Text);
+        ChainBoard.DragChainTile(game);
         game.RunUntil(() => game.Board.CurrentScore == 20, 3);
         // The 7 is lifted to the top row and falls back slowly: 6 rows at 0.3 s take 1.8 s.
         var seven = game.TileAt(2, 0)!;

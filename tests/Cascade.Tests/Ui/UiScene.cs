@@ -34,9 +34,12 @@ internal sealed class UiScene
     }
 
     /// <summary>A node whose rectangle sits at the given place inside its parent's, anchored to the parent's bottom-left.</summary>
-    public Node Panel(string name, Node parent, float x, float y, float width, float height)
+    public Node Panel(string name, Node parent, float x, float y, float width, float height) =>
+        Panel(Runtime, name, parent, x, y, width, height);
+
+    public static Node Panel(Runtime runtime, string name, Node parent, float x, float y, float width, float height)
     {
-        var node = new Node(Runtime, name, parent);
+        var node = new Node(runtime, name, parent);
         var rect = node.AddBehaviour<RectTransform>();
         rect.SetAnchors(Vector2.Zero, Vector2.Zero);
         rect.Pivot = Vector2.Zero;
