@@ -133,7 +133,8 @@ public static class GalleryScript
         wait 0.6
         click btnHome
         wait 4
-        # each booster once, the hammer twice: with none left it offers the quick-buy dialog
+        # each booster once, the hammer twice: with none left it offers the quick-buy dialog; the aimed ones
+        # first, so their tiles are there whatever the bomb and the firework take
         {State(BoosterBoard, 300)}
         click btnPlay
         wait 1.5
@@ -144,6 +145,14 @@ public static class GalleryScript
         release
         wait 0.3
         screenshot booster-missile
+        wait-idle
+        wait 1
+        click btnHammerItem
+        wait 0.3
+        press 1 1
+        release
+        wait 0.24
+        screenshot booster-hammer
         wait-idle
         wait 1
         click btnBoomItem
@@ -157,14 +166,6 @@ public static class GalleryScript
         click btnFireworkItem
         wait 0.9
         screenshot booster-firework
-        wait-idle
-        wait 1
-        click btnHammerItem
-        wait 0.3
-        press 1 1
-        release
-        wait 0.24
-        screenshot booster-hammer
         wait-idle
         wait 1
         click btnHammerItem

@@ -19,7 +19,7 @@ public sealed class GalleryTests
     [
         "loading", "lobby-play", "dialog-setting", "how-to-play", "lobby-bag", "theme-grid", "lobby-rank", "lobby-shop",
         "shop-scrolled", "toast", "dialog-reward-bundle", "game-rest", "dialog-setting-in-game", "game-cascade", "game-combo",
-        "booster-missile-aim", "booster-missile", "booster-bomb", "booster-firework", "booster-hammer", "dialog-quick-buy",
+        "booster-missile-aim", "booster-missile", "booster-hammer", "booster-bomb", "booster-firework", "dialog-quick-buy",
         "second-chance", "video-panel", "end-panel", "dialog-pause", "dialog-confirm-new-game", "leaderboard",
         "big-numbers-lobby", "big-numbers", "tutorial-drag", "tutorial-drop", "tutorial-rise", "tutorial-end",
         "lobby-theme-0", "lobby-theme-1", "lobby-theme-2", "lobby-theme-3", "lobby-theme-4", "lobby-theme-5", "lobby-theme-6",
@@ -59,7 +59,7 @@ public sealed class GalleryTests
     private static readonly CanvasBox Board = new(100, 350, 880, 1230);
 
     /// <summary>While a booster is chosen the HUD gives way to the booster's picture above the board.</summary>
-    private static readonly string[] BoosterScreens = ["booster-missile-aim", "booster-missile", "booster-bomb", "booster-firework", "booster-hammer"];
+    private static readonly string[] BoosterScreens = ["booster-missile-aim", "booster-missile", "booster-hammer", "booster-bomb", "booster-firework"];
     private static readonly CanvasBox BoosterPicture = new(420, 20, 240, 230);
 
     /// <summary>The firework's rockets fly their arcs through the world, of which a wide window shows more than the canvas.</summary>

@@ -11,6 +11,7 @@ public sealed class KillableCascade : IDisposable
     private readonly Process process;
     private readonly OutputLines output = new();
     private readonly Task errors;
+    private Task pump = Task.CompletedTask;
     private readonly System.Text.StringBuilder errorText = new();
 
     private KillableCascade(Process process)
@@ -56,7 +57,7 @@ public sealed class KillableCascade : IDisposable
         start.Environment.Remove("CASCADE_DATA_DIR");
         var process = Process.Start(start) ?? throw new InvalidOperationException("cascade did not start");
         var child = new KillableCascade(process);
-        _ = Task.Run(() => child.Pump());
+        child.pump = Task.Run(child.Pump);
         return child;
     }
 
@@ -96,7 +97,9 @@ public sealed class KillableCascade : IDisposable
             throw new TimeoutException("cascade did not finish");
         }
         process.WaitForExit();
+        // Both pipes read to their end: the last lines are in before anyone looks.
         errors.Wait(Guard);
+        pump.Wait(Guard);
     }
 
     private void Pump()
