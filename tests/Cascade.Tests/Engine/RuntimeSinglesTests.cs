@@ -11,6 +11,8 @@ public class RuntimeSinglesTests
 {
     private sealed class Probe : Behaviour;
 
+    private sealed class Solo : SingletonMono<Solo>;
+
     [Fact]
     public void Two_runtimes_in_one_process_never_see_each_others_managers_or_flags()
     {
@@ -19,6 +21,7 @@ public class RuntimeSinglesTests
         var sound = new Node(first, "sound").AddBehaviour<SoundManager>();
         GameManager.isReplay = true;
         DateTimePlayGame.CheckInit();
+        var solo = Solo.Instance;
         Assert.Same(board, LeaderBoard.instance);
         Assert.Same(sound, SoundManager.Instance);
 
@@ -28,11 +31,14 @@ public class RuntimeSinglesTests
         Assert.Null(SoundManager.Instance);
         Assert.False(GameManager.isReplay);
         Assert.False(DateTimePlayGame.isInitDate);
+        Assert.NotSame(solo, Solo.Instance);
+        Assert.Same(second, Solo.Instance.Runtime);
 
         first.MakeCurrent();
         Assert.Same(board, LeaderBoard.instance);
         Assert.True(GameManager.isReplay);
         Assert.True(DateTimePlayGame.isInitDate);
+        Assert.Same(solo, Solo.Instance);
     }
 
     [Fact]
