@@ -20,14 +20,10 @@ public sealed class EffectScreenshotTests
     public void A_merge_burst_is_drawn_over_the_board_in_the_tiles_paler_colour()
     {
         Skip.IfNot(DisplayEnvironment.IsAvailable(out var reason), $"window test not run: {reason}");
-        var run = HeaderGame.Boot(540, 960, board: "2 . . . .\n4 2 . . .");
+        var run = HeaderGame.Boot(540, 960, board: HeaderGame.TwoTwos);
         var game = run.Game;
         var burst = run.Effects.listWorldSpacePS[0];
-        game.Press(1, 0);
-        game.MoveTo(1, 1);
-        game.MoveTo(0.5f, 1);
-        game.MoveTo(0, 1);
-        game.RunUntil(() => burst.Count > 0, 1);
+        run.MergeTheTwos();
         game.Frames(6);
 
         using var renderer = new OffscreenRenderer(game.Runtime);

@@ -27,14 +27,10 @@ public sealed class EffectTests
     [Fact]
     public void A_merge_on_the_board_bursts_in_front_of_the_tile_in_its_paler_colour()
     {
-        var run = HeaderGame.Boot(board: "2 . . . .\n4 2 . . .");
+        var run = HeaderGame.Boot(board: HeaderGame.TwoTwos);
         var game = run.Game;
         var burst = run.Effects.listWorldSpacePS[0];
-        game.Press(1, 0);
-        game.MoveTo(1, 1);
-        game.MoveTo(0.5f, 1);
-        game.MoveTo(0, 1);
-        game.RunUntil(() => burst.Count > 0, 1);
+        run.MergeTheTwos();
         var merged = game.Board.listCurrentTile.Single(t => t.id == 3);
         Assert.Equal(EffectManager.MergeBurstColor(merged.spBgTileColor.Color), burst.Particles[0].StartColor);
         Assert.Equal(merged.Node.Position.Z - 1f, burst.Node.Position.Z, 3);

@@ -55,4 +55,18 @@ internal sealed class HeaderGame
     }
 
     public string CoinText => Header.txtCoin!.Text;
+
+    /// <summary>Two 2s: the one on (1, 0) dragged onto the one on (0, 1) merges them into a 3.</summary>
+    public const string TwoTwos = "2 . . . .\n4 2 . . .";
+
+    /// <summary>On <see cref="TwoTwos"/>: drags the one 2 onto the other, until the merge's burst has begun.</summary>
+    public void MergeTheTwos()
+    {
+        var burst = Effects.listWorldSpacePS[0];
+        Game.Press(1, 0);
+        Game.MoveTo(1, 1);
+        Game.MoveTo(0.5f, 1);
+        Game.MoveTo(0, 1);
+        Game.RunUntil(() => burst.Count > 0, 1);
+    }
 }

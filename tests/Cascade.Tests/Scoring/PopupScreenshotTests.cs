@@ -22,17 +22,12 @@ public sealed class PopupScreenshotTests
     public void A_cascade_draws_its_score_texts_and_then_its_combo_banner_over_the_board(int width, int height)
     {
         Skip.IfNot(DisplayEnvironment.IsAvailable(out var reason), $"window test not run: {reason}");
-        var game = TestGame.Boot(seed: 3, board: "2 . . . .\n3 . . . .\n4 2 7 . 7", width: width, height: height);
+        var game = TestGame.Boot(seed: 3, board: ChainBoard.Text, width: width, height: height);
         var layer = PopupBuilder.Build(game.Runtime);
         game.Gm.uiManager.uiCanvasWorldSpace = layer;
         game.WaitIdle();
         game.TileAt(0, 1)!.tileXn.SetType(XnType.XCoin);
-        game.Press(1f, 0f);
-        game.MoveTo(1f, 1.5f);
-        game.MoveTo(1f, 3.2f);
-        game.MoveTo(0f, 3.2f);
-        game.Frames(5);
-        game.Release();
+        ChainBoard.DragChainTile(game);
 
         using var renderer = new OffscreenRenderer(game.Runtime);
         game.RunUntil(() => game.Board.CurrentScore == 20, 3);
