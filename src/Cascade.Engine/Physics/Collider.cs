@@ -50,6 +50,10 @@ public abstract class Collider : Behaviour
 
     internal bool IsLive => IsActiveAndEnabled && !IsDestroyed;
 
+    // Marks of the contact sweep: live in its latest step, and already in its kept order.
+    internal int sweepLive;
+    internal int sweepSorted;
+
     protected sealed override void OnEnable() => Runtime.Physics.Register(this);
 
     protected sealed override void OnDisable() => Runtime.Physics.Unregister(this);

@@ -14,6 +14,7 @@ internal sealed class ContactReporter
     private readonly List<WorldRect> sortedBounds = new();
     private readonly List<Collider> pairFirst = new();
     private readonly List<Collider> pairSecond = new();
+    private int stamp;
 
     public ContactReporter(Runtime runtime, List<Collider> colliders)
     {
@@ -34,20 +35,36 @@ internal sealed class ContactReporter
         }
         pairFirst.Clear();
         pairSecond.Clear();
-        sorted.Clear();
     }
 
+    // The order of the last sweep is kept: colliders move little between steps, so the list is nearly
+    // sorted and the insertion sort is one pass. Colliders gone or no longer live leave it, new ones join.
     private void SortByLeftEdge()
     {
-        sorted.Clear();
-        sortedBounds.Clear();
+        stamp++;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].IsLive) colliders[i].sweepLive = stamp;
+        int kept = 0;
+        for (int i = 0; i < sorted.Count; i++)
+        {
+            var collider = sorted[i];
+            if (collider.sweepLive != stamp) continue;
+            collider.sweepSorted = stamp;
+            sorted[kept++] = collider;
+        }
+        sorted.RemoveRange(kept, sorted.Count - kept);
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (!collider.IsLive) continue;
+            if (collider.sweepLive == stamp && collider.sweepSorted != stamp) sorted.Add(collider);
+        }
+
+        sortedBounds.Clear();
+        for (int i = 0; i < sorted.Count; i++)
+        {
+            var collider = sorted[i];
             var bounds = collider.Bounds;
-            int at = sorted.Count;
-            sorted.Add(collider);
+            int at = i;
             sortedBounds.Add(bounds);
             while (at > 0 && sortedBounds[at - 1].Min.X > bounds.Min.X)
             {

@@ -33,6 +33,33 @@ public class ContactTests
     }
 
     [Fact]
+    public void Pairs_are_found_as_boxes_pass_each_other_leave_and_join_between_steps()
+    {
+        var board = new PhysicsBoard();
+        var trigger = board.AddBox(new Vector2(0, 0), trigger: true, size: 1f);
+        var mover = board.AddBox(new Vector2(-3, 0), size: 1f);
+        var triggerLog = trigger.Node.AddBehaviour<ContactRecorder>();
+        board.Frames(2);
+
+        // Swept from left to right across the trigger: the kept order must follow it past.
+        for (int step = 0; step < 12; step++)
+        {
+            mover.Node.Position = new Vector3(-3 + step * 0.5f, 0, 0);
+            board.Frames(2);
+        }
+        int passing = triggerLog.Contacts.Count;
+        board.Runtime.Destroy(mover.Node);
+        var joined = board.AddBox(new Vector2(0.2f, 0), size: 1f);
+        triggerLog.Contacts.Clear();
+        board.Frames(2);
+
+        // Three of the mover's places overlap the trigger, each for a step or two.
+        Assert.InRange(passing, 3, 6);
+        Assert.NotEmpty(triggerLog.Contacts);
+        Assert.All(triggerLog.Contacts, other => Assert.Same(joined, other));
+    }
+
+    [Fact]
     public void Contact_of_a_node_switched_off_by_an_earlier_contact_in_the_same_step_is_not_reported()
     {
         var board = new PhysicsBoard();
