@@ -29,12 +29,13 @@ public static class BaselineRun
         for (int i = 0; i < count && !Raylib.WindowShouldClose(); i++)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = Environment.CpuUsage.TotalTime;
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             picture.Draw();
             Raylib.EndDrawing();
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            samples.Add(ms, ms, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            samples.Add(ms, ms, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
         return samples;
     }

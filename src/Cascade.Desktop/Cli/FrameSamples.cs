@@ -2,19 +2,24 @@ using System.Text.Json.Nodes;
 
 namespace Cascade.Desktop.Cli;
 
-/// <summary>Per-frame samples of a measured run: whole frame time, logic time and managed bytes allocated.</summary>
+/// <summary>
+/// Per-frame samples of a measured run: whole frame time, logic time, the process's CPU time in the frame (all its
+/// threads, the renderer's among them) and managed bytes allocated.
+/// </summary>
 public sealed class FrameSamples(int capacity)
 {
     private readonly List<double> frameMs = new(capacity);
     private readonly List<double> logicMs = new(capacity);
+    private readonly List<double> cpuMs = new(capacity);
     private readonly List<long> allocated = new(capacity);
 
     public int Count => frameMs.Count;
 
-    public void Add(double frame, double logic, long bytes)
+    public void Add(double frame, double logic, double cpu, long bytes)
     {
         frameMs.Add(frame);
         logicMs.Add(logic);
+        cpuMs.Add(cpu);
         allocated.Add(bytes);
     }
 
@@ -33,6 +38,7 @@ public sealed class FrameSamples(int capacity)
             ["frames"] = end - start,
             ["frameMs"] = frames.ToJson(),
             ["logicMs"] = Percentiles.Of(logicMs, start, end).ToJson(),
+            ["cpuMs"] = Percentiles.Of(cpuMs, start, end).ToJson(),
             ["allocatedBytesPerFrame"] = new JsonObject
             {
                 ["mean"] = end > start ? System.Math.Round(total / (double)(end - start), 1) : 0,
@@ -40,7 +46,10 @@ public sealed class FrameSamples(int capacity)
             },
         };
         if (baseline != null && baseline.Count > 0)
+        {
             json["frameMsToBaseline"] = frames.RatioTo(Percentiles.Of(baseline.frameMs, 0, baseline.Count)).ToJson();
+            json["cpuMsToBaseline"] = Percentiles.Of(cpuMs, start, end).RatioTo(Percentiles.Of(baseline.cpuMs, 0, baseline.Count)).ToJson();
+        }
         return json;
     }
 }

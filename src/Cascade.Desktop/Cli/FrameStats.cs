@@ -5,8 +5,8 @@ using Cascade.Engine.Core;
 namespace Cascade.Desktop.Cli;
 
 /// <summary>
-/// The <c>--stats</c> figures: time per whole host frame and up to the end of the game's logic,
-/// managed bytes allocated per frame on the game's thread, garbage collections, peak memory and
+/// The <c>--stats</c> figures: time per whole host frame and up to the end of the game's logic, the process's
+/// CPU time per frame (all threads), managed bytes allocated per frame on the game's thread, garbage collections, peak memory and
 /// the time from process start to the end of the first frame. A script can split the run into
 /// named sections, each reported with its own figures.
 /// </summary>
@@ -28,6 +28,7 @@ public sealed class FrameStats
     private long peakWorkingSet;
     private long managedHeap;
     private long frameStart;
+    private TimeSpan cpuAtStart;
     private long allocatedAtStart;
     private long logicEnd;
 
@@ -46,15 +47,17 @@ public sealed class FrameStats
     {
         logicEnd = 0;
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        cpuAtStart = Environment.CpuUsage.TotalTime;
         frameStart = Stopwatch.GetTimestamp();
     }
 
     public void EndFrame()
     {
         long end = Stopwatch.GetTimestamp();
+        double cpu = (Environment.CpuUsage.TotalTime - cpuAtStart).TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         samples.Add(Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds,
-            Stopwatch.GetElapsedTime(frameStart, logicEnd == 0 ? end : logicEnd).TotalMilliseconds, bytes);
+            Stopwatch.GetElapsedTime(frameStart, logicEnd == 0 ? end : logicEnd).TotalMilliseconds, cpu, bytes);
         if (firstFrameMs < 0) firstFrameMs = (DateTime.UtcNow - processStartUtc).TotalMilliseconds;
     }
 
