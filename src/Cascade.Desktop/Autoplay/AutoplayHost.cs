@@ -19,7 +19,8 @@ public static class AutoplayHost
     /// The bot's window: the bot drives the pointer and the time, and its game plays on when the window loses
     /// focus, as nobody looks away from it.
     /// </summary>
-    public static WindowHostOptions WindowOptions => new() { UseMouse = false, UseSystemWallClock = false, PauseWhenAway = false };
+    public static WindowHostOptions WindowOptions(bool uncapped = false) =>
+        new() { UseMouse = false, UseSystemWallClock = false, PauseWhenAway = false, Uncapped = uncapped };
 
     public static int Run(CommandLineOptions options, TextWriter output, TextWriter errors)
     {
@@ -57,7 +58,7 @@ public static class AutoplayHost
         using var signals = new StopSignals();
         if (options.Window)
         {
-            using var host = new WindowHost(runtime, WindowOptions);
+            using var host = new WindowHost(runtime, WindowOptions(options.Uncapped));
             try
             {
                 host.Open();

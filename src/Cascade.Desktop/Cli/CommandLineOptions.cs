@@ -20,6 +20,9 @@ public sealed class CommandLineOptions
     /// <summary>With <c>--stats</c>: also draw the same board with bare drawing calls, for the ratio.</summary>
     public bool Baseline { get; init; }
 
+    /// <summary>In a window: no frame-rate cap, so a frame costs what it costs and the ratios can see it.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>With <c>--autoplay</c>: check the game's invariants after every frame and report them.</summary>
     public bool Check { get; init; }
 

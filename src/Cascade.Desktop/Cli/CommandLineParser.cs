@@ -21,6 +21,7 @@ public static class CommandLineParser
           --screenshot FILE                save a PNG: after the first drawn frame when playing, after the script otherwise
           --stats                          print frame-time and allocation figures as one JSON line at exit
           --baseline                       with --stats: also time the same board drawn by bare drawing calls
+          --uncapped                       in a window: no frame-rate cap, so --stats times the whole cost of a frame
           --check                          with --autoplay: check the game's invariants after every frame
           --tutorial                       with --script or --autoplay: show the first game's guided start
           --tune Class.field=value         set a field of every instance of a class (repeatable)
@@ -30,7 +31,8 @@ public static class CommandLineParser
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
-        bool headless = false, window = false, stats = false, baseline = false, check = false, tutorial = false, help = false, version = false;
+        bool headless = false, window = false, stats = false, baseline = false, uncapped = false, check = false, tutorial = false, help = false,
+            version = false;
         string? script = null, dataDir = null, screenshot = null, gallery = null, icons = null;
         int? seed = null, autoplay = null;
         var tunes = new List<TuneSetting>();
@@ -44,6 +46,7 @@ public static class CommandLineParser
                 case "--window": window = true; break;
                 case "--stats": stats = true; break;
                 case "--baseline": baseline = true; break;
+                case "--uncapped": uncapped = true; break;
                 case "--check": check = true; break;
                 case "--tutorial": tutorial = true; break;
                 case "--gallery": gallery = Once(option, gallery, Value(args, ref i)); break;
@@ -71,6 +74,8 @@ public static class CommandLineParser
         if (gallery != null && (script != null || autoplay != null)) throw new UsageException("--gallery cannot be combined with --script or --autoplay");
         if (baseline && !stats) throw new UsageException("--baseline only goes with --stats");
         if (baseline && (headless || autoplay != null && !window)) throw new UsageException("--baseline needs a window: it draws there");
+        if (uncapped && (headless || autoplay != null && !window || gallery != null || icons != null))
+            throw new UsageException("--uncapped needs a window: it lifts the window's frame-rate cap");
         if (check && autoplay == null) throw new UsageException("--check only goes with --autoplay");
         if (tutorial && script == null && autoplay == null) throw new UsageException("--tutorial only goes with --script or --autoplay");
         if (headless && script == null && autoplay == null) throw new UsageException("--headless needs --script F or --autoplay N");
@@ -93,6 +98,7 @@ public static class CommandLineParser
             ScreenshotPath = screenshot,
             Stats = stats,
             Baseline = baseline,
+            Uncapped = uncapped,
             Check = check,
             Tutorial = tutorial,
             GalleryDir = gallery,

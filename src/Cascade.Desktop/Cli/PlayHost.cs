@@ -11,7 +11,7 @@ public static class PlayHost
         using var game = CreateUnlessInUse(options, output, errors);
         if (game == null) return ExitCode.FolderInUse;
         var runtime = game.Runtime;
-        using var host = new WindowHost(runtime, new WindowHostOptions { RememberPlacement = true });
+        using var host = new WindowHost(runtime, new WindowHostOptions { RememberPlacement = true, Uncapped = options.Uncapped });
         using var manners = new WindowManners(host, runtime);
         try
         {

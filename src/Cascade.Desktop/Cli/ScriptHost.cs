@@ -54,7 +54,10 @@ public static class ScriptHost
         }
         else
         {
-            using var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
+            using var host = new WindowHost(runtime, new WindowHostOptions
+            {
+                UseMouse = false, UseSystemWallClock = false, Uncapped = options.Uncapped,
+            });
             try
             {
                 host.Open();

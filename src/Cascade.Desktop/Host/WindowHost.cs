@@ -170,7 +170,8 @@ public sealed class WindowHost : IHostKeys, IDisposable
 
     private void ApplyFrameRate()
     {
-        int rate = runtime.App.TargetFrameRate > 0 ? runtime.App.TargetFrameRate : 60;
+        // Raylib reads a target of 0 as no cap at all.
+        int rate = options.Uncapped ? 0 : runtime.App.TargetFrameRate > 0 ? runtime.App.TargetFrameRate : 60;
         if (rate == appliedFrameRate) return;
         appliedFrameRate = rate;
         Raylib.SetTargetFPS(rate);

@@ -17,4 +17,7 @@ public sealed class WindowHostOptions
 
     /// <summary>Pauses the game while the window is minimised or out of focus; off for a window nobody plays in.</summary>
     public bool PauseWhenAway { get; init; } = true;
+
+    /// <summary>No frame-rate cap: frames follow one another as fast as they are made (for measuring).</summary>
+    public bool Uncapped { get; init; }
 }

@@ -14,7 +14,7 @@ public class AutoplayWindowTests
     [InlineData(false, true)]
     public void The_bots_window_plays_on_when_it_loses_focus_and_a_players_window_pauses(bool botsWindow, bool pausesWhenAway)
     {
-        var options = botsWindow ? AutoplayHost.WindowOptions : new WindowHostOptions();
+        var options = botsWindow ? AutoplayHost.WindowOptions() : new WindowHostOptions();
         var game = TestGame.Boot(board: Saved);
         game.WaitIdle();
         var focus = new FocusPause(game.Runtime, options.PauseWhenAway);

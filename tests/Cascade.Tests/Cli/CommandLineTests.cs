@@ -14,6 +14,7 @@ public sealed class CommandLineTests
     [InlineData("--autoplay", "--autoplay 0", "--autoplay: 0 is less than 1")]
     [InlineData("--headless", "--headless", "--headless needs --script F or --autoplay N")]
     [InlineData("--baseline", "--headless --script s.txt --stats --baseline", "--baseline needs a window")]
+    [InlineData("--uncapped", "--autoplay 3 --uncapped", "--uncapped needs a window")]
     public void Bad_command_line_exits_2_with_a_message_naming_the_option(string option, string args, string message)
     {
         var run = InProcess.Run(args.Split(' '));
@@ -54,6 +55,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(RunMode.Script, options.Mode);
         Assert.True(options.Headless);
+        Assert.False(options.Uncapped);
         Assert.Equal("s.txt", options.ScriptPath);
         Assert.Equal(-4, options.Seed);
         Assert.Equal("d", options.DataDir);
@@ -74,7 +76,11 @@ public sealed class CommandLineTests
         var line = Assert.Single(run.Output.Split('\n'), l => l.StartsWith(FrameStats.Prefix, StringComparison.Ordinal));
         var stats = System.Text.Json.Nodes.JsonNode.Parse(line[FrameStats.Prefix.Length..])!;
         Assert.Equal(60, stats["frames"]!.GetValue<int>());
-        foreach (var member in new[] { "p50", "p95", "p99", "max" }) Assert.NotNull(stats["frameMs"]![member]);
+        foreach (var member in new[] { "p50", "p95", "p99", "max" })
+        {
+            Assert.NotNull(stats["frameMs"]![member]);
+            Assert.True(stats["cpuMs"]![member]!.GetValue<double>() >= 0);
+        }
         Assert.NotNull(stats["allocatedBytesPerFrame"]!["mean"]);
         Assert.True(stats["peakWorkingSetBytes"]!.GetValue<long>() > 0);
     }
