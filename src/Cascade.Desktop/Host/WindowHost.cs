@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Cascade.Desktop.Rendering;
 using Cascade.Engine.Core;
@@ -20,7 +21,10 @@ public sealed class WindowHost : IHostKeys, IDisposable
     private string? screenshotPath;
     private string title;
     private bool hadFocus;
+    private bool wasFocused;
     private int appliedFrameRate = -1;
+    private long stepStarted;
+    private long lastDrawn;
     private Vector2 windowedSize;
     private Vector2 windowedPosition;
 
@@ -40,6 +44,9 @@ public sealed class WindowHost : IHostKeys, IDisposable
     public bool IsOpen => window != null;
 
     public SceneRenderer Renderer => renderer ?? throw new InvalidOperationException("the window is not open");
+
+    /// <summary>Frames drawn so far; a step whose picture would not change draws none.</summary>
+    public int FramesDrawn { get; private set; }
 
     /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> with the reason when it cannot.</summary>
     public void Open()
@@ -87,10 +94,20 @@ public sealed class WindowHost : IHostKeys, IDisposable
         // A minimised window has no drawable area; the game keeps its layout for the return.
         if (!minimised) runtime.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         ApplyFrameRate();
-        runtime.Frame(realStep ?? Raylib.GetFrameTime());
+        double measured = MeasureStep();
+        runtime.Frame(realStep ?? measured);
         runtime.Audio.Update();
         DrawFrame();
         return true;
+    }
+
+    // Measured here rather than by Raylib, which counts only frames it draws.
+    private double MeasureStep()
+    {
+        long now = Stopwatch.GetTimestamp();
+        double step = stepStarted == 0 ? 1.0 / 60 : Stopwatch.GetElapsedTime(stepStarted, now).TotalSeconds;
+        stepStarted = now;
+        return step;
     }
 
     /// <summary>The window's caption; set only when it differs, so a caller may pass the same text every frame.</summary>
@@ -162,6 +179,8 @@ public sealed class WindowHost : IHostKeys, IDisposable
     private void UpdateFocus(bool minimised)
     {
         bool focused = Raylib.IsWindowFocused();
+        if (focused && !wasFocused) lastDrawn = 0;
+        wasFocused = focused;
         if (focused) hadFocus = true;
         bool away = minimised || hadFocus && !focused;
         mouse.HasFocus = !away;
@@ -177,10 +196,25 @@ public sealed class WindowHost : IHostKeys, IDisposable
         Raylib.SetTargetFPS(rate);
     }
 
+    // A frame that would look like the one on the screen is not drawn again: input is still read and the
+    // rate still kept, so a press answers in the next frame. For systems that do not keep a covered
+    // window's picture, one is drawn when the window gets the focus back, and every few seconds anyway.
+    private const double RedrawAtLeastEverySeconds = 3.0;
+
     private void DrawFrame()
     {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        bool due = screenshotPath != null || lastDrawn == 0
+            || Stopwatch.GetElapsedTime(lastDrawn).TotalSeconds >= RedrawAtLeastEverySeconds
+            || Renderer.WouldChange(width, height);
+        if (!due)
+        {
+            Raylib.PollInputEvents();
+            KeepRate();
+            return;
+        }
         Raylib.BeginDrawing();
-        Renderer.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Renderer.Draw(width, height);
         if (screenshotPath != null)
         {
             var path = screenshotPath;
@@ -188,6 +222,16 @@ public sealed class WindowHost : IHostKeys, IDisposable
             SaveScreenshot(path);
         }
         Raylib.EndDrawing();
+        lastDrawn = Stopwatch.GetTimestamp();
+        FramesDrawn++;
+    }
+
+    // What Raylib's end of a drawn frame waits, for a frame that was not drawn.
+    private void KeepRate()
+    {
+        if (appliedFrameRate <= 0 || stepStarted == 0) return;
+        double left = 1.0 / appliedFrameRate - Stopwatch.GetElapsedTime(stepStarted).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
     }
 
     private void SaveScreenshot(string path)

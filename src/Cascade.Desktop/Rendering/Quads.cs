@@ -10,10 +10,27 @@ namespace Cascade.Desktop.Rendering;
 /// </summary>
 internal static class Quads
 {
+    /// <summary>While set, every quad is folded into this print, and drawn only if the print says so.</summary>
+    internal static Fingerprint? Print;
+
     /// <summary>Corners in order top-left, bottom-left, bottom-right, top-right; uv (u0, v0) is the top-left.</summary>
     public static void Draw(uint texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight,
         float u0, float v0, float u1, float v1, RlColor color)
     {
+        if (Print is { } print)
+        {
+            print.Add(texture);
+            print.Add(topLeft);
+            print.Add(bottomLeft);
+            print.Add(bottomRight);
+            print.Add(topRight);
+            print.Add(u0);
+            print.Add(v0);
+            print.Add(u1);
+            print.Add(v1);
+            print.Add(color);
+            if (!print.Draws) return;
+        }
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
         Rlgl.Begin(DrawMode.Quads);
@@ -47,6 +64,17 @@ internal static class Quads
     public static void Fan(uint texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, RlColor color)
     {
         if (points.Length < 3) return;
+        if (Print is { } print)
+        {
+            print.Add(texture);
+            for (int i = 0; i < points.Length; i++)
+            {
+                print.Add(points[i]);
+                print.Add(uvs[i]);
+            }
+            print.Add(color);
+            if (!print.Draws) return;
+        }
         Rlgl.CheckRenderBatchLimit(4 * (points.Length - 2));
         Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
         Rlgl.Begin(DrawMode.Quads);

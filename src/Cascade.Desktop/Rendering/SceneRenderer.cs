@@ -26,6 +26,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly OverlayDrawer overlay;
     private int hierarchyIndex;
     private readonly DebugLine[] debugLines = new DebugLine[DebugLines.Capacity];
+    private readonly Fingerprint print = new();
+    private ulong shownPrint;
+    private bool shown;
 
     /// <summary>Loads the font and makes it the UI's text measurer, so layout matches what is drawn.</summary>
     public SceneRenderer(Runtime runtime, string? fontPath = null)
@@ -45,9 +48,47 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws one frame of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(int width, int height)
     {
+        Trace(width, height, draws: true);
+        shownPrint = print.Value;
+        shown = true;
+    }
+
+    /// <summary>
+    /// Whether drawing a frame now would put anything on the screen that the last one drawn did not: the
+    /// frame is traced without drawing, and its print compared with that one's.
+    /// </summary>
+    public bool WouldChange(int width, int height)
+    {
+        Trace(width, height, draws: false);
+        return !shown || print.Value != shownPrint;
+    }
+
+    private void Trace(int width, int height, bool draws)
+    {
+        print.Begin(draws);
+        print.Add(width);
+        print.Add(height);
+        Quads.Print = print;
+        try
+        {
+            DrawScene(width, height, draws);
+        }
+        finally
+        {
+            Quads.Print = null;
+        }
+    }
+
+    private void DrawScene(int width, int height, bool draws)
+    {
         var camera = Camera.Main(runtime);
-        Raylib.ClearBackground(RaylibColors.ToRaylib(camera?.BackgroundColor ?? Color.Black));
-        BeginPixels(width, height);
+        var background = RaylibColors.ToRaylib(camera?.BackgroundColor ?? Color.Black);
+        print.Add(background);
+        if (draws)
+        {
+            Raylib.ClearBackground(background);
+            BeginPixels(width, height);
+        }
         CollectWorld();
         worldItems.Sort(backToFront);
         var view = new WorldView(camera, width, height);
@@ -66,7 +107,7 @@ public sealed class SceneRenderer : IDisposable
             if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpace) ui.Draw(canvases[i], height);
         runtime.Overlay.Collect(width, height);
         overlay.Draw(runtime.Overlay, height);
-        EndPixels();
+        if (draws) EndPixels();
     }
 
     private void DrawDebugLines(WorldView view)
@@ -75,7 +116,13 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < count; i++)
         {
             var line = debugLines[i];
-            Raylib.DrawLineEx(view.ToRaylib(line.From), view.ToRaylib(line.To), 2f, RaylibColors.ToRaylib(line.Color));
+            var from = view.ToRaylib(line.From);
+            var to = view.ToRaylib(line.To);
+            var color = RaylibColors.ToRaylib(line.Color);
+            print.Add(from);
+            print.Add(to);
+            print.Add(color);
+            if (print.Draws) Raylib.DrawLineEx(from, to, 2f, color);
         }
     }
 

@@ -53,6 +53,14 @@ internal sealed class UiDrawer(ImageDrawer images, TextLabelDrawer labels, Parti
     /// <summary>GL's scissor box counts from the bottom-left, as the engine's screen does.</summary>
     private static void SetScissor(UiRect? clip)
     {
+        if (Quads.Print is { } print)
+        {
+            print.Add(clip?.X ?? -1f);
+            print.Add(clip?.Y ?? -1f);
+            print.Add(clip?.XMax ?? -1f);
+            print.Add(clip?.YMax ?? -1f);
+            if (!print.Draws) return;
+        }
         Rlgl.DrawRenderBatchActive();
         if (clip is not { } r)
         {
