@@ -37,9 +37,10 @@ public sealed class SceneRenderer : IDisposable
         ui = new UiDrawer(new ImageDrawer(textures), new TextLabelDrawer(font, textures), particles);
         overlay = new OverlayDrawer(font);
         runtime.Ui.TextMeasurer = new FontTextMeasurer(font);
+        runtime.Scenes.SceneLoaded += SweepTextures;
     }
 
-    /// <summary>Sprites uploaded so far.</summary>
+    /// <summary>Textures held now.</summary>
     public int TextureCount => textures.Count;
 
     /// <summary>Draws one frame of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
@@ -135,8 +136,12 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < children.Count; i++) CollectWorld(children[i]);
     }
 
+    // What the scene just left did not draw belonged to the one before it.
+    private void SweepTextures(int sceneIndex) => textures.Sweep();
+
     public void Dispose()
     {
+        runtime.Scenes.SceneLoaded -= SweepTextures;
         if (runtime.Ui.TextMeasurer is FontTextMeasurer) runtime.Ui.TextMeasurer = new ApproximateTextMeasurer();
         textures.Dispose();
         font.Dispose();
