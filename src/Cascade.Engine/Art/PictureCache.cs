@@ -14,9 +14,6 @@ internal static class PictureCache
 {
     private static readonly ConcurrentDictionary<Key, Entry> pictures = new();
 
-    /// <summary>Pictures made so far in this process.</summary>
-    public static int Count => pictures.Count;
-
     public static Sprite Get(string name, int width, int height, float pixelsPerUnit, Vector4 border, object? variant,
         Action<PixelCanvas> paint)
     {
