@@ -37,7 +37,7 @@ public sealed class SceneRenderer : IDisposable
         ui = new UiDrawer(new ImageDrawer(textures), new TextLabelDrawer(font, textures), particles);
         overlay = new OverlayDrawer(font);
         runtime.Ui.TextMeasurer = new FontTextMeasurer(font);
-        runtime.Scenes.SceneLoaded += SweepTextures;
+        runtime.Scenes.SceneLoaded += ReleaseLeftScene;
     }
 
     /// <summary>Textures held now.</summary>
@@ -136,12 +136,17 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < children.Count; i++) CollectWorld(children[i]);
     }
 
-    // What the scene just left did not draw belonged to the one before it.
-    private void SweepTextures(int sceneIndex) => textures.Sweep();
+    // The scene left behind is garbage now, while the loading screen shows. Play allocates too little
+    // to ever collect it, so without this every game's scene would pile up until the next collection.
+    private void ReleaseLeftScene(int sceneIndex)
+    {
+        textures.Sweep();
+        GC.Collect();
+    }
 
     public void Dispose()
     {
-        runtime.Scenes.SceneLoaded -= SweepTextures;
+        runtime.Scenes.SceneLoaded -= ReleaseLeftScene;
         if (runtime.Ui.TextMeasurer is FontTextMeasurer) runtime.Ui.TextMeasurer = new ApproximateTextMeasurer();
         textures.Dispose();
         font.Dispose();

@@ -7,11 +7,15 @@ namespace Cascade.Desktop.Rendering;
 
 /// <summary>
 /// One texture per sprite, uploaded the first time it is drawn. Pictures are shared by every build of
-/// a scene, so their textures outlive scene loads; a sweep at each load frees the textures not drawn
-/// since the load before, so a sprite no longer shown (or no longer alive) gives its memory back.
+/// a scene, so their textures outlive scene loads; a sweep at each load frees the textures that the
+/// last two scenes did not draw, so a sprite no longer shown (or no longer alive) gives its memory back.
 /// </summary>
 internal sealed class TextureCache(ITextureDevice device) : IDisposable
 {
+    // Going Home passes through the start-up scene's loading screen: the main scene on either side of it
+    // keeps its textures.
+    private const int ScenesKept = 2;
+
     private readonly Dictionary<int, Entry> textures = new();
     private int generation;
 
@@ -37,12 +41,12 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
         return entry.Texture.Id;
     }
 
-    /// <summary>Frees every texture not drawn since the last sweep.</summary>
+    /// <summary>Ends a scene: frees every texture drawn neither in it nor in the one before it.</summary>
     public void Sweep()
     {
         foreach (var (id, entry) in textures)
         {
-            if (entry.LastDrawn == generation) continue;
+            if (generation - entry.LastDrawn < ScenesKept) continue;
             device.Unload(entry.Texture);
             textures.Remove(id);
         }

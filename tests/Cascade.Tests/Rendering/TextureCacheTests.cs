@@ -29,12 +29,14 @@ public sealed class TextureCacheTests
     }
 
     [Fact]
-    public void A_texture_is_freed_at_the_first_load_after_a_scene_that_did_not_draw_it()
+    public void A_texture_is_freed_at_the_load_that_ends_the_second_scene_not_drawing_it()
     {
         using var cache = new TextureCache(device);
         uint idA = cache.Get(a);
         uint idB = cache.Get(b);
 
+        cache.Sweep();
+        cache.Get(b);
         cache.Sweep();
         Assert.Empty(device.Unloaded);
         cache.Get(b);

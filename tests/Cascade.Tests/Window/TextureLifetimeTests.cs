@@ -14,7 +14,7 @@ public sealed class TextureLifetimeTests
     private const int Other = 1;
 
     [SkippableFact]
-    public void A_scene_reloaded_keeps_its_textures_and_one_no_longer_drawn_gives_its_texture_back()
+    public void A_scene_reloaded_keeps_its_textures_and_one_not_drawn_for_two_scenes_gives_its_texture_back()
     {
         Skip.IfNot(DisplayEnvironment.IsAvailable(out var reason), $"window test not run: {reason}");
         var runtime = new Runtime(new RuntimeOptions { ScreenWidth = 540, ScreenHeight = 960 });
@@ -29,6 +29,7 @@ public sealed class TextureLifetimeTests
         for (int i = 0; i < 3; i++) Load(runtime, host, Shown);
         Assert.Equal(1, host.Renderer.TextureCount);
 
+        Load(runtime, host, Other);
         Load(runtime, host, Other);
         Assert.Equal(2, host.Renderer.TextureCount);
         Load(runtime, host, Other);
