@@ -39,8 +39,7 @@ public sealed class BaselinePicture : IDisposable
     public static BaselinePicture Take(Runtime runtime, int width, int height, string? fontPath = null)
     {
         var picture = new BaselinePicture(width, height);
-        picture.font = Raylib.LoadFontEx(fontPath ?? TextFont.DefaultPath, TextFont.DisplayAtlasSize, null, 0);
-        picture.font.Texture = MipmappedTexture.Rebuild(picture.font.Texture);
+        picture.font = FontAtlas.Load(fontPath ?? TextFont.DefaultPath, TextFont.DisplayAtlasSize, FontAtlas.Ascii());
         picture.Collect(runtime);
         return picture;
     }

@@ -24,34 +24,6 @@ internal static class MipmappedTexture
         }
     }
 
-    /// <summary>
-    /// A texture read back and uploaded again with its mipmaps. The one given is unloaded, and the
-    /// read-back copy is freed, before the chain goes up, so the three never take memory at once.
-    /// </summary>
-    public static unsafe Texture2D Rebuild(Texture2D texture)
-    {
-        var image = Raylib.LoadImageFromTexture(texture);
-        Raylib.UnloadTexture(texture);
-        Chain chain;
-        try
-        {
-            int size = Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
-            chain = Chain.Of(new ReadOnlySpan<byte>(image.Data, size), image.Width, image.Height, image.Format);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-        try
-        {
-            return chain.Upload();
-        }
-        finally
-        {
-            chain.Free();
-        }
-    }
-
     private readonly unsafe struct Chain
     {
         private readonly byte* data;

@@ -40,9 +40,10 @@ public sealed class SceneRenderer : IDisposable
         ui = new UiDrawer(new ImageDrawer(textures), new TextLabelDrawer(font, textures), particles);
         overlay = new OverlayDrawer(font);
         runtime.Ui.TextMeasurer = new FontTextMeasurer(font);
+        runtime.Scenes.SceneLoaded += ReleaseLeftScene;
     }
 
-    /// <summary>Sprites uploaded so far.</summary>
+    /// <summary>Textures held now.</summary>
     public int TextureCount => textures.Count;
 
     /// <summary>Draws one frame of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
@@ -182,8 +183,17 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < children.Count; i++) CollectWorld(children[i]);
     }
 
+    // The scene left behind is garbage now, while the loading screen shows. Play allocates too little
+    // to ever collect it, so without this every game's scene would pile up until the next collection.
+    private void ReleaseLeftScene(int sceneIndex)
+    {
+        textures.Sweep();
+        GC.Collect();
+    }
+
     public void Dispose()
     {
+        runtime.Scenes.SceneLoaded -= ReleaseLeftScene;
         if (runtime.Ui.TextMeasurer is FontTextMeasurer) runtime.Ui.TextMeasurer = new ApproximateTextMeasurer();
         textures.Dispose();
         font.Dispose();

@@ -30,10 +30,7 @@ internal sealed class TextFont : IDisposable
     public TextFont(string path)
     {
         if (!File.Exists(path)) throw new FileNotFoundException($"font not found: {path}", path);
-        var codepoints = Codepoints();
-        font = Raylib.LoadFontEx(path, DisplayAtlasSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0) throw new InvalidDataException($"font could not be loaded: {path}");
-        font.Texture = MipmappedTexture.Rebuild(font.Texture);
+        font = FontAtlas.Load(path, DisplayAtlasSize, Codepoints());
         glyphs = ReadGlyphs(font);
         for (int i = 0; i < glyphs.Length; i++) glyphIndex.TryAdd(glyphs[i].Codepoint, i);
         fallback = glyphIndex.GetValueOrDefault('?', 0);

@@ -1,45 +1,67 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Cascade.Engine.Graphics;
 using Raylib_cs;
 
 namespace Cascade.Desktop.Rendering;
 
 /// <summary>
-/// One GPU texture per sprite, uploaded the first time it is drawn. Mipmaps with trilinear filtering
-/// keep reference-size art smooth when the window shrinks and sharp when it grows.
+/// One texture per sprite, uploaded the first time it is drawn. Pictures are shared by every build of
+/// a scene, so their textures outlive scene loads; a sweep at each load frees the textures that the
+/// last two scenes did not draw, so a sprite no longer shown (or no longer alive) gives its memory back.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed class TextureCache(ITextureDevice device) : IDisposable
 {
-    private readonly Dictionary<int, Texture2D> textures = new();
+    // Going Home passes through the start-up scene's loading screen: the main scene on either side of it
+    // keeps its textures.
+    private const int ScenesKept = 2;
 
+    private readonly Dictionary<int, Entry> textures = new();
+    private int generation;
+
+    public TextureCache() : this(new GpuTextures())
+    {
+    }
+
+    /// <summary>Textures held now.</summary>
     public int Count => textures.Count;
 
     /// <summary>The texture id for a sprite, or 0 when it has no pixels (drawn as plain colour).</summary>
     public uint Get(Sprite? sprite)
     {
         if (sprite == null) return 0;
-        if (textures.TryGetValue(sprite.Id, out var cached)) return cached.Id;
-        var texture = Upload(sprite);
-        textures[sprite.Id] = texture;
-        return texture.Id;
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(textures, sprite.Id);
+        if (Unsafe.IsNullRef(ref entry))
+        {
+            var texture = device.Upload(sprite);
+            textures[sprite.Id] = new Entry(texture, generation);
+            return texture.Id;
+        }
+        entry.LastDrawn = generation;
+        return entry.Texture.Id;
     }
 
-    private static Texture2D Upload(Sprite sprite)
+    /// <summary>Ends a scene: frees every texture drawn neither in it nor in the one before it.</summary>
+    public void Sweep()
     {
-        var pixels = sprite.Paint();
-        if (pixels == null) return default;
-        if (pixels.Length < sprite.Width * sprite.Height * 4)
-            throw new InvalidOperationException($"sprite {sprite.Name} has {pixels.Length} bytes for {sprite.Width}×{sprite.Height}");
-        var texture = MipmappedTexture.Load(pixels, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        // The texture is the copy that is drawn; the managed one would only double the memory.
-        sprite.ReleasePaintedPixels();
-        return texture;
+        foreach (var (id, entry) in textures)
+        {
+            if (generation - entry.LastDrawn < ScenesKept) continue;
+            device.Unload(entry.Texture);
+            textures.Remove(id);
+        }
+        generation++;
     }
 
     public void Dispose()
     {
-        foreach (var texture in textures.Values)
-            if (texture.Id != 0) Raylib.UnloadTexture(texture);
+        foreach (var entry in textures.Values) device.Unload(entry.Texture);
         textures.Clear();
+    }
+
+    private struct Entry(Texture2D texture, int lastDrawn)
+    {
+        public readonly Texture2D Texture = texture;
+        public int LastDrawn = lastDrawn;
     }
 }

@@ -4,11 +4,13 @@ namespace Cascade.Engine.Graphics;
 
 /// <summary>
 /// A picture by name and size. Its pixels are painted on demand by whoever draws (the desktop host
-/// generates all art), so headless runs never pay for them.
+/// generates all art), so headless runs never pay for them. Painted sprites are shared by every
+/// runtime in the process, so painting is safe from any thread and happens once.
 /// </summary>
 public sealed class Sprite
 {
     private static int nextId;
+    private readonly Lock painting = new();
 
     public Sprite(string name, int width, int height, float pixelsPerUnit = 100f, Vector4 border = default)
     {
@@ -41,8 +43,11 @@ public sealed class Sprite
 
     public byte[]? Paint()
     {
-        if (Pixels == null && Painter != null) Pixels = Painter(this);
-        return Pixels;
+        lock (painting)
+        {
+            if (Pixels == null && Painter != null) Pixels = Painter(this);
+            return Pixels;
+        }
     }
 
     /// <summary>
@@ -51,7 +56,10 @@ public sealed class Sprite
     /// </summary>
     public void ReleasePaintedPixels()
     {
-        if (Painter != null) Pixels = null;
+        lock (painting)
+        {
+            if (Painter != null) Pixels = null;
+        }
     }
 
     public override string ToString() => Name;

@@ -29,7 +29,7 @@ public static class GameArt
     {
         var dark = Shade(color, 0.62f);
         var light = Shade(color, 1.12f);
-        return ArtLibrary.Create($"tile-{index}", TileSize, TileSize, TilePixelsPerUnit, default, canvas =>
+        return ArtLibrary.Create($"tile-{index}", TileSize, TileSize, TilePixelsPerUnit, default, color, canvas =>
         {
             float r = TileSize * 0.2f;
             canvas.Clear(color.WithAlpha(0f));
@@ -80,7 +80,7 @@ public static class GameArt
 
     /// <summary>A round badge for the corner of a tile with its multiplier written on it, as the seats show it.</summary>
     public static Sprite Badge(int factor, Color color) =>
-        ArtLibrary.Create($"badge-x{factor}", BadgeSize, BadgeSize, BadgePixelsPerUnit, default, canvas =>
+        ArtLibrary.Create($"badge-x{factor}", BadgeSize, BadgeSize, BadgePixelsPerUnit, default, color, canvas =>
         {
             canvas.Clear(color.WithAlpha(0f));
             canvas.FillCircle(64, 64, 62, BadgeRim);
@@ -114,7 +114,7 @@ public static class GameArt
         });
 
     public static Sprite Button(Color top, Color bottom) =>
-        ArtLibrary.RoundedGradient($"button-{top.R8:X2}{top.G8:X2}{top.B8:X2}", 360, 140, 60, top, bottom, 100f, sliced: true);
+        ArtLibrary.RoundedGradient("button", 360, 140, 60, top, bottom, 100f, sliced: true);
 
     public static Sprite Panel9() => ArtLibrary.RoundedRect("panel", 200, 200, 48, Color.White, 100f, sliced: true);
 

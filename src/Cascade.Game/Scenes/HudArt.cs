@@ -134,7 +134,7 @@ public static class HudArt
 
     /// <summary>A seat's emblem: a coloured disc with "x" and the factor drawn as segments.</summary>
     public static Sprite SeatEmblem(int factor, Color colour) =>
-        ArtLibrary.Create($"hud-seat-x{factor}", 96, 96, 100f, default, c =>
+        ArtLibrary.Create($"hud-seat-x{factor}", 96, 96, 100f, default, colour, c =>
         {
             c.Clear(colour.WithAlpha(0f));
             c.FillCircle(48, 48, 46, Color.White);

@@ -16,7 +16,7 @@ public static class PopupArt
     public static Sprite ComboBanner(int index, Color color)
     {
         const int w = BannerWidth, h = BannerHeight;
-        return ArtLibrary.Create($"combo-banner-{index}", w, h, 100f, default, canvas =>
+        return ArtLibrary.Create($"combo-banner-{index}", w, h, 100f, default, color, canvas =>
         {
             canvas.Clear(color.WithAlpha(0f));
             canvas.FillRoundedRect(0, 0, w, h, h / 2f, color.WithAlpha(0.22f));

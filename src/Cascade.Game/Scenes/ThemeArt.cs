@@ -18,7 +18,7 @@ public static class ThemeArt
 
     /// <summary>A vertical gradient with a soft glow and a grid of faint dots; the pattern kind varies with the theme.</summary>
     public static Sprite Background(int id, Color top, Color bottom, Color glow) =>
-        ArtLibrary.Create("theme-bg-" + id, BackgroundWidth, BackgroundHeight, 100f, default, canvas =>
+        ArtLibrary.Create("theme-bg-" + id, BackgroundWidth, BackgroundHeight, 100f, default, (top, bottom, glow), canvas =>
         {
             canvas.FillVerticalGradient(top, bottom);
             canvas.FillSoftCircle(BackgroundWidth * 0.8f, BackgroundHeight * 0.2f, 340f, 0.05f, glow.WithAlpha(0.35f));
