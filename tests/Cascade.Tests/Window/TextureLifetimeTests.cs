@@ -2,11 +2,13 @@ using Cascade.Desktop.Host;
 using Cascade.Engine.Art;
 using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
+using Cascade.Tests.Support;
 using Xunit;
 
 namespace Cascade.Tests.Window;
 
 /// <summary>The renderer's textures across scene loads in a real window; skipped without a display.</summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class TextureLifetimeTests
 {
