@@ -73,6 +73,7 @@ public sealed class SceneRenderer : IDisposable
         try
         {
             DrawScene(width, height, draws);
+            print.Add(textures.Changes);
         }
         finally
         {

@@ -26,6 +26,9 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
     /// <summary>Textures held now.</summary>
     public int Count => textures.Count;
 
+    /// <summary>Uploads and frees so far: a texture id may be reused, so a frame's print counts them too.</summary>
+    public int Changes { get; private set; }
+
     /// <summary>The texture id for a sprite, or 0 when it has no pixels (drawn as plain colour).</summary>
     public uint Get(Sprite? sprite)
     {
@@ -35,6 +38,7 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
         {
             var texture = device.Upload(sprite);
             textures[sprite.Id] = new Entry(texture, generation);
+            Changes++;
             return texture.Id;
         }
         entry.LastDrawn = generation;
@@ -49,6 +53,7 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
             if (generation - entry.LastDrawn < ScenesKept) continue;
             device.Unload(entry.Texture);
             textures.Remove(id);
+            Changes++;
         }
         generation++;
     }

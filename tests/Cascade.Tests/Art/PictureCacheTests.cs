@@ -31,7 +31,7 @@ public sealed class PictureCacheTests
     };
 
     [Theory]
-    [MemberData(nameof(Asks))]
+    [MemberData(nameof(Asks), DisableDiscoveryEnumeration = true)]
     public void Asks_share_a_sprite_exactly_when_they_would_show_the_same(string what, Func<Sprite> first, Func<Sprite> second, bool shared) =>
         Assert.True(shared == ReferenceEquals(first(), second()), what);
 
