@@ -31,7 +31,10 @@ public sealed class StopSignalTests
         using var temp = new TempFolder();
         var data = temp.Sub("data");
         var script = temp.File("play.txt", $"state {FallingBoard}\ntune Tile.timeMovePerTile 1000\nstart\nwait 4\ndump\nwait 100000\n");
-        using var child = KillableCascade.Start("--headless", "--script", script, "--data-dir", data, "--seed", "3");
+        // A runner started in the background passes its children SIGINT and SIGQUIT ignored; the game as a
+        // player starts it has them at their defaults.
+        using var child = KillableCascade.StartThrough(["env", "--default-signal=HUP,INT,QUIT,TERM"],
+            "--headless", "--script", script, "--data-dir", data, "--seed", "3");
 
         var dump = child.WaitForLine("DUMP ");
         Assert.True(dump != null, child.Errors);
