@@ -55,8 +55,10 @@ public sealed class WindowHost : IHostKeys, IDisposable
         // A macOS window has no icon of its own (the bundle's is shown) and GLFW would warn about one.
         var icon = OperatingSystem.IsMacOS() ? null : Task.Run(WindowIcon.Paint);
         var stored = options.RememberPlacement ? WindowPlacement.Load(runtime.Store) : null;
+        // No multisampling: every picture is painted with its own soft edges, and 4x MSAA nearly doubled the
+        // software rasteriser's cost of a frame for seams a fraction of a pixel wide.
         window = RaylibWindow.Open(stored?.Bounds.Width ?? options.Width, stored?.Bounds.Height ?? options.Height, title,
-            ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+            ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.SetWindowMinSize(WindowPlacement.MinimumSize.Width, WindowPlacement.MinimumSize.Height);
         if (stored is { } placement) Place(placement.FitTo(Screens()));
         if (icon != null) WindowIcon.Apply(icon.Result);
