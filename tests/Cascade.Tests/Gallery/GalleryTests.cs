@@ -2,6 +2,7 @@ using Cascade.Desktop.Cli;
 using Cascade.Desktop.Host;
 using Cascade.Game.Scenes;
 using Cascade.Tests.Cli;
+using Cascade.Tests.Support;
 using Color = Cascade.Engine.Graphics.Color;
 
 namespace Cascade.Tests.Gallery;
@@ -11,6 +12,7 @@ namespace Cascade.Tests.Gallery;
 /// display or Xvfb) and reads every picture back: each one drawn, the widgets of each screen where
 /// they belong, and in the wide window nothing but background beside the canvas.
 /// </summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class GalleryTests
 {

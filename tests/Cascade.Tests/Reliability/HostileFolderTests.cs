@@ -7,6 +7,7 @@ using Cascade.Game.Core;
 using Cascade.Game.Services;
 using Cascade.Game.Ui.Dialogs;
 using Cascade.Tests.Cli;
+using Cascade.Tests.Support;
 using Cascade.Tests.Window;
 
 namespace Cascade.Tests.Reliability;
@@ -15,6 +16,7 @@ namespace Cascade.Tests.Reliability;
 /// The real program on data folders at their edges: one already in use, one it cannot make or write, files in it
 /// that are not regular files, an empty folder setting.
 /// </summary>
+[Collection(NativeWindowCollection.Name)]
 [Trait("Category", "Reliability")]
 public sealed class HostileFolderTests : IDisposable
 {

@@ -5,8 +5,9 @@ using Xunit.Sdk;
 namespace Cascade.Tests.Support;
 
 /// <summary>
-/// Tests that open a native window in this process. Raylib holds one window per process and one of these
-/// tests clears DISPLAY for a moment, so they run alone, after the parallel ones.
+/// Tests that open a native window, in this process or in the program they start. Raylib holds one window
+/// per process, one of these tests clears DISPLAY for a moment, and a window started under a loaded
+/// software renderer can stall for minutes, so they run alone, after the parallel ones.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class NativeWindowCollection : ICollectionFixture<DisplayNotice>
