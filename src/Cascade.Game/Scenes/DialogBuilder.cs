@@ -18,10 +18,6 @@ public static class DialogBuilder
     public const float OpenLength = 0.25f;
     public const float ClosedScale = 0.88f;
 
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.72f);
 
     /// <summary>Builds the dialogs, hidden, as the last children of the canvas, and hands the two settings dialogs to the UI manager.</summary>

@@ -16,9 +16,6 @@ public static class GuideBuilder
     // Above the tiles, the booster mask and the effects, below the pop-ups.
     public const int HandOrder = 45;
 
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Color Banner = Color.Hex("#0B0E1A").WithAlpha(0.85f);
     // The picture's fingertip sits on the cell the hand stands for.
     private static readonly Vector3 FingertipOffset = new(0f, 0f, -0.8f);

@@ -21,10 +21,6 @@ public static class HeaderBuilder
     private const float OpenTime = 0.35f;
     private const float CloseTime = 0.3f;
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>Builds the header inside a safe-area panel of the canvas.</summary>
     public static UIHeader Header(Node canvas, UIManager ui)

@@ -14,12 +14,6 @@ namespace Cascade.Game.Scenes;
 /// <summary>The screen-space user interface of the main scene: lobby, header, HUD and end-of-game panel.</summary>
 public static class HudBuilder
 {
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-
     private const float SeatRingScale = 1.2f;
 
     // Above the tiles, their badges and the lose markers.

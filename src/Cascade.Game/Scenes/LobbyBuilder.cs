@@ -14,9 +14,6 @@ public static class LobbyBuilder
     private const float BarHeight = 210f;
     private const float TitleY = -250f;
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     /// <summary>Builds the lobby under the canvas, before the header so that the header draws and clicks over it.</summary>
     public static UILobby Build(Node canvas, UIManager ui)

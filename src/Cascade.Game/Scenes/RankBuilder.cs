@@ -19,11 +19,6 @@ public static class RankBuilder
     public const float ListTop = BannerTop - BannerHeight - 20f;
     public const float ListBottom = 330f;
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.72f);
 
     /// <summary>Fills the rank page under its node and registers its toggles; the page's heading stays the lobby's.</summary>

@@ -15,10 +15,6 @@ public static class SecondChanceBuilder
     // Above the loading screen (100) and every dialog: the video covers the whole window.
     public const int VideoSortOrder = 900;
 
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>The dialog, hidden, as the last child of the canvas so it draws over the HUD.</summary>
     public static SecondChance Build(Node uiCanvas, GameManager gameManager)

@@ -18,10 +18,6 @@ public static class ShopBuilder
     public const float BundleHeight = 250f;
     public const float OfferHeight = 330f;
 
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.72f);
 
     /// <summary>Fills the page's scroll content top to bottom: bundles, coins, single boosters, ten-packs.</summary>

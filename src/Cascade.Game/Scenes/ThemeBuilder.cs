@@ -17,10 +17,6 @@ public static class ThemeBuilder
     public const float SlotSpacing = 320f;
     public const int BackgroundOrder = -1000;
 
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 SlotSize = new(296, 350);
     private static readonly Vector2 PictureSize = new(276, 330);
 

@@ -88,6 +88,15 @@ public static class UiFactory
 
     public static Vector2 Anchor(float x, float y) => new(x, y);
 
+    // The anchors the builders place by, as fractions of the parent's rectangle.
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+
     /// <summary>Makes the node a dialog known by this name, closed by this button, holding the game while shown when it covers one.</summary>
     public static DialogMarker MarkDialog(Node root, string dumpName, Button? close, bool modalOverGame)
     {
