@@ -20,7 +20,7 @@ public static class CommandLineParser
           --data-dir DIR                   keep settings, log and files in DIR
           --screenshot FILE                save a PNG: after the first drawn frame when playing, after the script otherwise
           --stats                          print frame-time and allocation figures as one JSON line at exit
-          --baseline                       with --stats: also time the same board drawn by bare drawing calls
+          --baseline                       with --stats: also time every frame shown drawn again by bare drawing calls
           --uncapped                       in a window: no frame-rate cap, so --stats times the whole cost of a frame
           --check                          with --autoplay: check the game's invariants after every frame
           --tutorial                       with --script or --autoplay: show the first game's guided start

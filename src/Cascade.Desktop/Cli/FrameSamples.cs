@@ -23,7 +23,10 @@ public sealed class FrameSamples(int capacity)
         allocated.Add(bytes);
     }
 
-    /// <summary>The figures of frames [start, end); with a baseline, the whole-frame percentiles as its multiples.</summary>
+    /// <summary>
+    /// The figures of frames [start, end); with a baseline, the percentiles of whole-frame and CPU time as
+    /// multiples of the baseline's for the same frames.
+    /// </summary>
     public JsonObject ToJson(int start, int end, FrameSamples? baseline)
     {
         var frames = Percentiles.Of(frameMs, start, end);
@@ -45,10 +48,11 @@ public sealed class FrameSamples(int capacity)
                 ["max"] = most,
             },
         };
-        if (baseline != null && baseline.Count > 0)
+        int compared = baseline == null ? start : System.Math.Min(end, baseline.Count);
+        if (baseline != null && compared > start)
         {
-            json["frameMsToBaseline"] = frames.RatioTo(Percentiles.Of(baseline.frameMs, 0, baseline.Count)).ToJson();
-            json["cpuMsToBaseline"] = Percentiles.Of(cpuMs, start, end).RatioTo(Percentiles.Of(baseline.cpuMs, 0, baseline.Count)).ToJson();
+            json["frameMsToBaseline"] = Percentiles.Of(frameMs, start, compared).RatioTo(Percentiles.Of(baseline.frameMs, start, compared)).ToJson();
+            json["cpuMsToBaseline"] = Percentiles.Of(cpuMs, start, compared).RatioTo(Percentiles.Of(baseline.cpuMs, start, compared)).ToJson();
         }
         return json;
     }

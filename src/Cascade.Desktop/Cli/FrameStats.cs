@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using Cascade.Desktop.Rendering;
 using Cascade.Engine.Core;
 
 namespace Cascade.Desktop.Cli;
@@ -40,7 +41,10 @@ public sealed class FrameStats
 
     public int Frames => samples.Count;
 
-    /// <summary>The same figures for the same board drawn with bare drawing calls, once measured.</summary>
+    /// <summary>With <c>--baseline</c>: what each frame showed, to be drawn again by bare calls.</summary>
+    public FrameTape? Tape { get; set; }
+
+    /// <summary>The same figures for the same frames drawn with bare drawing calls, once measured.</summary>
     public FrameSamples? Baseline { get; private set; }
 
     public void BeginFrame()
@@ -59,6 +63,7 @@ public sealed class FrameStats
         samples.Add(Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds,
             Stopwatch.GetElapsedTime(frameStart, logicEnd == 0 ? end : logicEnd).TotalMilliseconds, cpu, bytes);
         if (firstFrameMs < 0) firstFrameMs = (DateTime.UtcNow - processStartUtc).TotalMilliseconds;
+        Tape?.Record();
     }
 
     /// <summary>The frames from now on count in a section of this name, until the next one starts.</summary>
@@ -70,10 +75,10 @@ public sealed class FrameStats
     }
 
     /// <summary>Ends the game's run and draws the baseline after it; the run's memory and collections leave it out.</summary>
-    public void MeasureBaseline(Runtime runtime, TextWriter errors)
+    public void MeasureBaseline(TextWriter errors)
     {
         EndRun();
-        Baseline = BaselineRun.Measure(runtime, samples.Count, errors);
+        if (Tape != null) Baseline = BaselineRun.Measure(Tape, errors);
     }
 
     public JsonObject ToJson()

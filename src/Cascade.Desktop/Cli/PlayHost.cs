@@ -1,4 +1,5 @@
 using Cascade.Desktop.Host;
+using Cascade.Desktop.Rendering;
 using Cascade.Engine.Storage;
 
 namespace Cascade.Desktop.Cli;
@@ -28,6 +29,8 @@ public static class PlayHost
             host.RequestScreenshot(options.ScreenshotPath);
         }
         var stats = options.Stats ? new FrameStats(runtime) : null;
+        using var tape = stats != null && options.Baseline ? new FrameTape(host.Renderer) : null;
+        if (stats != null) stats.Tape = tape;
         IFrameDriver frames = new WindowFrames(host);
         if (stats != null) frames = new MeasuredFrames(frames, stats);
 
@@ -36,7 +39,7 @@ public static class PlayHost
         while (signals.Received == null && frames.Step()) { }
         // Stopped by a signal: the game gets the same pause as when the window closes, so it saves.
         if (signals.Received != null) runtime.SetPaused(true);
-        if (stats != null && options.Baseline) stats.MeasureBaseline(runtime, errors);
+        if (stats != null && options.Baseline) stats.MeasureBaseline(errors);
 
         if (stats != null) output.WriteLine(FrameStats.Prefix + stats.ToJson().ToJsonString());
         return ExitCode.Success;

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Cascade.Desktop.Host;
+using Cascade.Desktop.Rendering;
 using Cascade.Engine.Core;
 
 namespace Cascade.Desktop.Cli;
@@ -67,6 +68,8 @@ public static class ScriptHost
                 errors.WriteLine($"cascade: cannot open a window: {e.Message} (use --headless to run without one)");
                 return ExitCode.Failure;
             }
+            using var tape = stats != null && options.Baseline ? new FrameTape(host.Renderer) : null;
+            if (stats != null) stats.Tape = tape;
             var session = new ScriptSession(path, runtime, GameProcess.Boot, new WindowScreenshots(host), output, errors)
             {
                 Stats = stats,
@@ -74,7 +77,7 @@ public static class ScriptHost
             };
             runner = new ScriptRunner(commands, session);
             Drive(runner, Measured(new WindowFrames(host, HeadlessFrames.FrameStep), stats), signals);
-            if (stats != null && options.Baseline) stats.MeasureBaseline(runtime, errors);
+            if (stats != null && options.Baseline) stats.MeasureBaseline(errors);
         }
         if (signals.Received is { } signal) StopAfter(signal, runtime, runner);
         if (stats != null) output.WriteLine(FrameStats.Prefix + stats.ToJson().ToJsonString());

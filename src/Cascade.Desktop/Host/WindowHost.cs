@@ -46,7 +46,7 @@ public sealed class WindowHost : IHostKeys, IDisposable
     public SceneRenderer Renderer => renderer ?? throw new InvalidOperationException("the window is not open");
 
     /// <summary>Frames drawn so far; a step whose picture would not change draws none.</summary>
-    public int FramesDrawn { get; private set; }
+    public int FramesDrawn => renderer?.FramesPresented ?? 0;
 
     /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> with the reason when it cannot.</summary>
     public void Open()
@@ -205,10 +205,9 @@ public sealed class WindowHost : IHostKeys, IDisposable
 
     private void DrawFrame()
     {
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        bool due = screenshotPath != null || lastDrawn == 0
-            || Stopwatch.GetElapsedTime(lastDrawn).TotalSeconds >= RedrawAtLeastEverySeconds
-            || Renderer.WouldChange(width, height);
+        bool changed = Renderer.Record(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        bool due = changed || screenshotPath != null || lastDrawn == 0
+            || Stopwatch.GetElapsedTime(lastDrawn).TotalSeconds >= RedrawAtLeastEverySeconds;
         if (!due)
         {
             Raylib.PollInputEvents();
@@ -216,7 +215,7 @@ public sealed class WindowHost : IHostKeys, IDisposable
             return;
         }
         Raylib.BeginDrawing();
-        Renderer.Draw(width, height);
+        Renderer.Present();
         if (screenshotPath != null)
         {
             var path = screenshotPath;
@@ -225,7 +224,6 @@ public sealed class WindowHost : IHostKeys, IDisposable
         }
         Raylib.EndDrawing();
         lastDrawn = Stopwatch.GetTimestamp();
-        FramesDrawn++;
     }
 
     // What Raylib's end of a drawn frame waits, for a frame that was not drawn.

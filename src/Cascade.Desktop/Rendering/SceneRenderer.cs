@@ -26,9 +26,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly OverlayDrawer overlay;
     private int hierarchyIndex;
     private readonly DebugLine[] debugLines = new DebugLine[DebugLines.Capacity];
-    private readonly Fingerprint print = new();
-    private ulong shownPrint;
-    private bool shown;
+    private DrawList recorded = new();
+    private DrawList shown = new();
+    private bool hasShown;
 
     /// <summary>Loads the font and makes it the UI's text measurer, so layout matches what is drawn.</summary>
     public SceneRenderer(Runtime runtime, string? fontPath = null)
@@ -46,51 +46,53 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Textures held now.</summary>
     public int TextureCount => textures.Count;
 
+    /// <summary>While set, a scene load frees no texture: a recorded frame may still be drawn again.</summary>
+    public bool KeepTextures { get; set; }
+
+    /// <summary>The frame on the screen, as drawn.</summary>
+    internal DrawList Shown => shown;
+
+    /// <summary>Frames presented so far.</summary>
+    public int FramesPresented { get; private set; }
+
     /// <summary>Draws one frame of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(int width, int height)
     {
-        Trace(width, height, draws: true);
-        shownPrint = print.Value;
-        shown = true;
+        Record(width, height);
+        Present();
     }
 
     /// <summary>
-    /// Whether drawing a frame now would put anything on the screen that the last one drawn did not: the
-    /// frame is traced without drawing, and its print compared with that one's.
+    /// Walks the scene into a new frame without drawing it; true when it differs from the frame on the
+    /// screen. <see cref="Present"/> then draws it.
     /// </summary>
-    public bool WouldChange(int width, int height)
+    public bool Record(int width, int height)
     {
-        Trace(width, height, draws: false);
-        return !shown || print.Value != shownPrint;
-    }
-
-    private void Trace(int width, int height, bool draws)
-    {
-        print.Begin(draws);
-        print.Add(width);
-        print.Add(height);
-        Quads.Print = print;
+        Quads.BeginRecording(recorded);
         try
         {
-            DrawScene(width, height, draws);
-            print.Add(textures.Changes);
+            RecordScene(width, height);
         }
         finally
         {
-            Quads.Print = null;
+            Quads.EndRecording();
         }
+        return !hasShown || !recorded.SameAs(shown);
     }
 
-    private void DrawScene(int width, int height, bool draws)
+    /// <summary>Draws the frame last recorded into the current target, between the caller's begin and end of drawing.</summary>
+    public void Present()
+    {
+        recorded.Submit();
+        (shown, recorded) = (recorded, shown);
+        hasShown = true;
+        FramesPresented++;
+    }
+
+    private void RecordScene(int width, int height)
     {
         var camera = Camera.Main(runtime);
-        var background = RaylibColors.ToRaylib(camera?.BackgroundColor ?? Color.Black);
-        print.Add(background);
-        if (draws)
-        {
-            Raylib.ClearBackground(background);
-            BeginPixels(width, height);
-        }
+        recorded.Begin(width, height, RaylibColors.ToRaylib(camera?.BackgroundColor ?? Color.Black));
         CollectWorld();
         worldItems.Sort(backToFront);
         var view = new WorldView(camera, width, height);
@@ -109,7 +111,8 @@ public sealed class SceneRenderer : IDisposable
             if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpace) ui.Draw(canvases[i], height);
         runtime.Overlay.Collect(width, height);
         overlay.Draw(runtime.Overlay, height);
-        if (draws) EndPixels();
+        // Read last: drawing may have uploaded a texture under an id a freed one had.
+        recorded.TextureChanges = textures.Changes;
     }
 
     private void DrawDebugLines(WorldView view)
@@ -118,35 +121,8 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < count; i++)
         {
             var line = debugLines[i];
-            var from = view.ToRaylib(line.From);
-            var to = view.ToRaylib(line.To);
-            var color = RaylibColors.ToRaylib(line.Color);
-            print.Add(from);
-            print.Add(to);
-            print.Add(color);
-            if (print.Draws) Raylib.DrawLineEx(from, to, 2f, color);
+            Quads.Line(view.ToRaylib(line.From), view.ToRaylib(line.To), 2f, RaylibColors.ToRaylib(line.Color));
         }
-    }
-
-    // Raylib's own projection is in window units; ours is render pixels, so high-DPI windows stay sharp.
-    internal static void BeginPixels(int width, int height)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(0, 0, width, height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, width, height, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        // Mirrored sprites (negative scale) turn their quads around.
-        Rlgl.DisableBackfaceCulling();
-    }
-
-    internal static void EndPixels()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private void CollectWorld()
@@ -188,7 +164,7 @@ public sealed class SceneRenderer : IDisposable
     // to ever collect it, so without this every game's scene would pile up until the next collection.
     private void ReleaseLeftScene(int sceneIndex)
     {
-        textures.Sweep();
+        if (!KeepTextures) textures.Sweep();
         GC.Collect();
     }
 

@@ -1,7 +1,6 @@
 using Cascade.Engine.Core;
 using Cascade.Engine.Particles;
 using Cascade.Engine.Ui;
-using Raylib_cs;
 using Image = Cascade.Engine.Ui.Image;
 
 namespace Cascade.Desktop.Rendering;
@@ -44,31 +43,9 @@ internal sealed class UiDrawer(ImageDrawer images, TextLabelDrawer labels, Parti
         {
             var own = rect.GetScreenRect();
             childClip = clip is { } outer ? outer.Intersect(own) : own;
-            SetScissor(childClip);
+            Quads.Clip(childClip);
         }
         for (int i = 0; i < children.Count; i++) DrawNode(children[i], canvas, childClip);
-        if (childClip != clip) SetScissor(clip);
-    }
-
-    /// <summary>GL's scissor box counts from the bottom-left, as the engine's screen does.</summary>
-    private static void SetScissor(UiRect? clip)
-    {
-        if (Quads.Print is { } print)
-        {
-            print.Add(clip?.X ?? -1f);
-            print.Add(clip?.Y ?? -1f);
-            print.Add(clip?.XMax ?? -1f);
-            print.Add(clip?.YMax ?? -1f);
-            if (!print.Draws) return;
-        }
-        Rlgl.DrawRenderBatchActive();
-        if (clip is not { } r)
-        {
-            Rlgl.DisableScissorTest();
-            return;
-        }
-        Rlgl.EnableScissorTest();
-        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
-        Rlgl.Scissor(x, y, System.Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), System.Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
+        if (childClip != clip) Quads.Clip(clip);
     }
 }

@@ -44,6 +44,32 @@ public sealed class FrameStatsTests
         Assert.Contains("section NAME", run.Errors);
     }
 
+    [Fact]
+    public void Each_stretch_of_frames_is_compared_with_the_baselines_same_frames()
+    {
+        // A calm stretch, then a busy one that costs the game twice what the bare drawing costs.
+        var game = Samples(10, i => i < 5 ? 1.0 : 20.0);
+        var baseline = Samples(10, i => i < 5 ? 1.0 : 10.0);
+
+        var calm = game.ToJson(0, 5, baseline);
+        var busy = game.ToJson(5, 10, baseline);
+        var cut = game.ToJson(5, 10, Samples(7, i => i < 5 ? 1.0 : 10.0));
+
+        Assert.Equal(1.0, calm["cpuMsToBaseline"]!["p50"]!.GetValue<double>());
+        Assert.Equal(2.0, busy["cpuMsToBaseline"]!["p99"]!.GetValue<double>());
+        Assert.Equal(2.0, busy["frameMsToBaseline"]!["p50"]!.GetValue<double>());
+        // A baseline cut short by a closed window compares only the frames it drew.
+        Assert.Equal(2.0, cut["cpuMsToBaseline"]!["p50"]!.GetValue<double>());
+        Assert.Null(game.ToJson(5, 10, Samples(5, _ => 1.0))["cpuMsToBaseline"]);
+    }
+
+    private static FrameSamples Samples(int count, Func<int, double> cost)
+    {
+        var samples = new FrameSamples(count);
+        for (int i = 0; i < count; i++) samples.Add(cost(i), 0.1, cost(i), 0);
+        return samples;
+    }
+
     private static JsonNode Stats(string output)
     {
         var line = Assert.Single(output.Split('\n'), l => l.StartsWith(FrameStats.Prefix, StringComparison.Ordinal));

@@ -1,9 +1,0 @@
-namespace Cascade.Desktop.Rendering;
-
-internal enum BaselineShapeKind
-{
-    Rectangle,
-    Texture,
-    NinePatch,
-    Text,
-}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Cascade.Engine.Ui;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Cascade.Desktop.Rendering;
+
+/// <summary>
+/// A frame's drawing as plain commands: the renderer records one by walking the scene, and submitting it
+/// is nothing but bare Raylib calls. Two lists with the same commands, size, background and texture
+/// changes put the same pixels on the screen. Grows to the largest frame seen and is reused after.
+/// </summary>
+internal sealed class DrawList
+{
+    private DrawCommand[] commands = new DrawCommand[1024];
+
+    public int Count { get; private set; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public RlColor Background { get; private set; }
+
+    /// <summary>The texture cache's uploads and frees when recorded: a texture id may be reused for other pixels.</summary>
+    public int TextureChanges { get; set; }
+
+    public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);
+
+    public void Begin(int width, int height, RlColor background)
+    {
+        Count = 0;
+        Width = width;
+        Height = height;
+        Background = background;
+        TextureChanges = 0;
+    }
+
+    /// <summary>Corners in order top-left, bottom-left, bottom-right, top-right; uv (u0, v0) is the top-left.</summary>
+    public void Quad(uint texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight,
+        float u0, float v0, float u1, float v1, RlColor color)
+    {
+        ref var c = ref Next();
+        c.Op = DrawOp.Quad;
+        c.Texture = texture;
+        c.Color = color;
+        c.P0 = topLeft;
+        c.P1 = bottomLeft;
+        c.P2 = bottomRight;
+        c.P3 = topRight;
+        c.T0 = new Vector2(u0, v0);
+        c.T1 = new Vector2(u0, v1);
+        c.T2 = new Vector2(u1, v1);
+        c.T3 = new Vector2(u1, v0);
+    }
+
+    /// <summary>
+    /// A convex polygon as a fan of triangles from its first vertex, each vertex with its uv. The
+    /// triangles go in as quads with a repeated corner, so the batch never changes mode and keeps its texture.
+    /// </summary>
+    public void Fan(uint texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, RlColor color)
+    {
+        for (int i = 1; i < points.Length - 1; i++)
+        {
+            ref var c = ref Next();
+            c.Op = DrawOp.Quad;
+            c.Texture = texture;
+            c.Color = color;
+            c.P0 = points[0];
+            c.P1 = points[i];
+            c.P2 = points[i + 1];
+            c.P3 = points[i + 1];
+            c.T0 = uvs[0];
+            c.T1 = uvs[i];
+            c.T2 = uvs[i + 1];
+            c.T3 = uvs[i + 1];
+        }
+    }
+
+    /// <summary>A straight line of this width, as one quad.</summary>
+    public void Line(Vector2 from, Vector2 to, float width, RlColor color)
+    {
+        var along = to - from;
+        float length = along.Length();
+        if (length <= 0f) return;
+        var side = new Vector2(-along.Y, along.X) * (width / 2f / length);
+        Quad(0, from + side, from - side, to - side, to + side, 0f, 0f, 1f, 1f, color);
+    }
+
+    /// <summary>Narrows drawing to the clip (engine screen pixels, y up, as GL's scissor counts), or lifts it.</summary>
+    public void Clip(UiRect? clip)
+    {
+        ref var c = ref Next();
+        if (clip is not { } r)
+        {
+            c.Op = DrawOp.NoClip;
+            return;
+        }
+        c.Op = DrawOp.Clip;
+        float x = MathF.Floor(r.X), y = MathF.Floor(r.Y);
+        c.P0 = new Vector2(x, y);
+        c.P1 = new Vector2(MathF.Max(0f, MathF.Ceiling(r.XMax) - x), MathF.Max(0f, MathF.Ceiling(r.YMax) - y));
+    }
+
+    public bool SameAs(DrawList other) =>
+        Width == other.Width && Height == other.Height && PackedBackground == other.PackedBackground
+        && TextureChanges == other.TextureChanges
+        && MemoryMarshal.AsBytes(Commands).SequenceEqual(MemoryMarshal.AsBytes(other.Commands));
+
+    public void CopyFrom(DrawList other)
+    {
+        Begin(other.Width, other.Height, other.Background);
+        TextureChanges = other.TextureChanges;
+        EnsureRoom(other.Count);
+        other.Commands.CopyTo(commands);
+        Count = other.Count;
+    }
+
+    /// <summary>The list as raw bytes after a small header, for <see cref="Read"/>.</summary>
+    public void Write(Stream stream)
+    {
+        Span<int> header = [Count, Width, Height, (int)PackedBackground, TextureChanges];
+        stream.Write(MemoryMarshal.AsBytes(header));
+        stream.Write(MemoryMarshal.AsBytes(Commands));
+    }
+
+    /// <summary>Reads one list <see cref="Write"/> wrote; false at the end of the stream.</summary>
+    public bool Read(Stream stream)
+    {
+        Span<int> header = stackalloc int[5];
+        if (!ReadExactly(stream, MemoryMarshal.AsBytes(header))) return false;
+        uint packed = (uint)header[3];
+        Begin(header[1], header[2], new RlColor((byte)packed, (byte)(packed >> 8), (byte)(packed >> 16), (byte)(packed >> 24)));
+        TextureChanges = header[4];
+        EnsureRoom(header[0]);
+        if (!ReadExactly(stream, MemoryMarshal.AsBytes(commands.AsSpan(0, header[0])))) return false;
+        Count = header[0];
+        return true;
+    }
+
+    /// <summary>Draws the list into the current target, between the caller's begin and end of drawing.</summary>
+    public void Submit()
+    {
+        Raylib.ClearBackground(Background);
+        BeginPixels(Width, Height);
+        var list = Commands;
+        for (int i = 0; i < list.Length; i++)
+        {
+            ref readonly var c = ref list[i];
+            switch (c.Op)
+            {
+                case DrawOp.Quad: Submit(c); break;
+                case DrawOp.Clip:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor((int)c.P0.X, (int)c.P0.Y, (int)c.P1.X, (int)c.P1.Y);
+                    break;
+                case DrawOp.NoClip:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableScissorTest();
+                    break;
+            }
+        }
+        EndPixels();
+    }
+
+    // Raylib's own projection is in window units; ours is render pixels, so high-DPI windows stay sharp.
+    private static void BeginPixels(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        // Mirrored sprites (negative scale) turn their quads around.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void EndPixels()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Submit(in DrawCommand c)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(c.Texture == 0 ? Rlgl.GetTextureIdDefault() : c.Texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Vertex(c.P0, c.T0);
+        Vertex(c.P1, c.T1);
+        Vertex(c.P2, c.T2);
+        Vertex(c.P3, c.T3);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 point, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(point.X, point.Y);
+    }
+
+    private uint PackedBackground => (uint)(Background.R | Background.G << 8 | Background.B << 16 | Background.A << 24);
+
+    private ref DrawCommand Next()
+    {
+        EnsureRoom(Count + 1);
+        ref var c = ref commands[Count++];
+        c = default;
+        return ref c;
+    }
+
+    private void EnsureRoom(int count)
+    {
+        if (count > commands.Length) Array.Resize(ref commands, System.Math.Max(count, commands.Length * 2));
+    }
+
+    private static bool ReadExactly(Stream stream, Span<byte> into)
+    {
+        if (into.Length == 0) return true;
+        try
+        {
+            stream.ReadExactly(into);
+            return true;
+        }
+        catch (EndOfStreamException)
+        {
+            return false;
+        }
+    }
+}
