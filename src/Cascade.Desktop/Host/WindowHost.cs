@@ -62,7 +62,7 @@ public sealed class WindowHost : IHostKeys, IDisposable
         Raylib.SetWindowMinSize(WindowPlacement.MinimumSize.Width, WindowPlacement.MinimumSize.Height);
         if (stored is { } placement) Place(placement.FitTo(Screens()));
         if (icon != null) WindowIcon.Apply(icon.Result);
-        renderer = new SceneRenderer(runtime);
+        renderer = new SceneRenderer(runtime) { RedrawChangedPartOnly = true };
         if (options.UseMouse) runtime.PointerSource = mouse;
         if (options.UseSystemWallClock) runtime.Clock.UseSystemWallClock();
         ApplyFrameRate();

@@ -137,8 +137,16 @@ internal sealed class DrawList
     }
 
     /// <summary>Draws the list into the current target, between the caller's begin and end of drawing.</summary>
-    public void Submit()
+    public void Submit() => Submit(null);
+
+    /// <summary>
+    /// Draws the list with nothing outside <paramref name="only"/> touched, when given: the rest of the
+    /// target keeps the pixels it has, and quads wholly outside it are not sent at all.
+    /// </summary>
+    public void Submit(ScissorBox? only)
     {
+        Rlgl.DrawRenderBatchActive();
+        Scissor(only);
         Raylib.ClearBackground(Background);
         BeginPixels(Width, Height);
         var list = Commands;
@@ -147,19 +155,85 @@ internal sealed class DrawList
             ref readonly var c = ref list[i];
             switch (c.Op)
             {
-                case DrawOp.Quad: Submit(c); break;
+                case DrawOp.Quad:
+                    if (only is not { } box || box.Overlaps(Bounds(c))) Submit(c);
+                    break;
                 case DrawOp.Clip:
                     Rlgl.DrawRenderBatchActive();
-                    Rlgl.EnableScissorTest();
-                    Rlgl.Scissor((int)c.P0.X, (int)c.P0.Y, (int)c.P1.X, (int)c.P1.Y);
+                    var clip = new ScissorBox((int)c.P0.X, (int)c.P0.Y, (int)c.P1.X, (int)c.P1.Y);
+                    Scissor(only is { } limit ? clip.Intersect(limit) : clip);
                     break;
                 case DrawOp.NoClip:
                     Rlgl.DrawRenderBatchActive();
-                    Rlgl.DisableScissorTest();
+                    Scissor(only);
                     break;
             }
         }
         EndPixels();
+    }
+
+    /// <summary>
+    /// The boxes outside which this list draws the same pixels as <paramref name="before"/>: together they
+    /// cover every quad that changed, where it was and where it is; boxes that touch are one. Their number,
+    /// or -1 when more than quads changed (a clip, the number of commands, the size, the background or a
+    /// texture) or more places changed than <paramref name="boxes"/> holds.
+    /// </summary>
+    public int ChangedBoxes(DrawList before, Span<ScissorBox> boxes)
+    {
+        if (Width != before.Width || Height != before.Height || PackedBackground != before.PackedBackground
+            || TextureChanges != before.TextureChanges || Count != before.Count) return -1;
+        int count = 0;
+        var now = Commands;
+        var then = before.Commands;
+        for (int i = 0; i < now.Length; i++)
+        {
+            ref readonly var a = ref now[i];
+            ref readonly var b = ref then[i];
+            if (MemoryMarshal.AsBytes(new ReadOnlySpan<DrawCommand>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<DrawCommand>(in b)))) continue;
+            if (a.Op != DrawOp.Quad || b.Op != DrawOp.Quad) return -1;
+            count = Add(boxes, count, Bounds(a).Union(Bounds(b)));
+            if (count < 0) return -1;
+        }
+        return count;
+    }
+
+    // Merges the box into one it touches (and what that then touches), or adds it.
+    private static int Add(Span<ScissorBox> boxes, int count, ScissorBox box)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (!boxes[i].Overlaps(box)) continue;
+            box = box.Union(boxes[i]);
+            boxes[i] = boxes[--count];
+            i = -1;
+        }
+        if (count == boxes.Length) return -1;
+        boxes[count] = box;
+        return count + 1;
+    }
+
+    // The pixels a quad can touch, in GL's count from the bottom: a pixel is drawn when its centre is
+    // inside, and one more on each side leaves rounding no room.
+    private ScissorBox Bounds(in DrawCommand c)
+    {
+        float left = MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X));
+        float right = MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X));
+        float top = MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y));
+        float bottom = MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y));
+        int x0 = (int)MathF.Floor(left) - 1, x1 = (int)MathF.Ceiling(right) + 1;
+        int y0 = (int)MathF.Floor(top) - 1, y1 = (int)MathF.Ceiling(bottom) + 1;
+        return new ScissorBox(x0, Height - y1, x1 - x0, y1 - y0);
+    }
+
+    private static void Scissor(ScissorBox? box)
+    {
+        if (box is not { } b)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(b.X, b.Y, b.Width, b.Height);
     }
 
     // Raylib's own projection is in window units; ours is render pixels, so high-DPI windows stay sharp.

@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private DrawList recorded = new();
     private DrawList shown = new();
     private bool hasShown;
+    private RedrawCanvas? canvas;
 
     /// <summary>Loads the font and makes it the UI's text measurer, so layout matches what is drawn.</summary>
     public SceneRenderer(Runtime runtime, string? fontPath = null)
@@ -51,6 +52,24 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The frame on the screen, as drawn.</summary>
     internal DrawList Shown => shown;
+
+    /// <summary>
+    /// Set by a window: a frame that changes a small part of the picture draws only that part (see
+    /// <see cref="RedrawCanvas"/>). Off for off-screen targets, which are drawn whole each time.
+    /// </summary>
+    public bool RedrawChangedPartOnly
+    {
+        get => canvas != null;
+        set
+        {
+            if (value == (canvas != null)) return;
+            canvas?.Dispose();
+            canvas = value ? new RedrawCanvas() : null;
+        }
+    }
+
+    /// <summary>Frames of <see cref="RedrawChangedPartOnly"/> drawn in part so far.</summary>
+    public int PartialFrames => canvas?.PartialFrames ?? 0;
 
     /// <summary>Frames presented so far.</summary>
     public int FramesPresented { get; private set; }
@@ -83,7 +102,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the frame last recorded into the current target, between the caller's begin and end of drawing.</summary>
     public void Present()
     {
-        recorded.Submit();
+        if (canvas != null) canvas.Present(recorded, hasShown ? shown : null);
+        else recorded.Submit();
         (shown, recorded) = (recorded, shown);
         hasShown = true;
         FramesPresented++;
@@ -172,6 +192,7 @@ public sealed class SceneRenderer : IDisposable
     {
         runtime.Scenes.SceneLoaded -= ReleaseLeftScene;
         if (runtime.Ui.TextMeasurer is FontTextMeasurer) runtime.Ui.TextMeasurer = new ApproximateTextMeasurer();
+        canvas?.Dispose();
         textures.Dispose();
         font.Dispose();
     }
