@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cascade.Engine.Ui;
 
 namespace Cascade.Engine.Core;
 
@@ -16,6 +17,8 @@ public sealed class Node
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
     private bool activeSelf = true;
+    private UiParts uiParts;
+    private bool uiPartsFound;
 
     public Node(string name = "Node", Node? parent = null)
         : this(Runtime.Current ?? throw new InvalidOperationException("a node needs a running runtime"), name, parent)
@@ -193,6 +196,7 @@ public sealed class Node
         if (behaviour.Node != null) throw new InvalidOperationException("behaviour already attached");
         behaviour.Attach(this);
         behaviours.Add(behaviour);
+        ForgetUiParts();
         Runtime.MarkHierarchyChanged();
         Runtime.OnBehaviourAdded(behaviour);
         return behaviour;
@@ -244,8 +248,25 @@ public sealed class Node
     internal void RemoveBehaviour(Behaviour behaviour)
     {
         behaviours.Remove(behaviour);
+        ForgetUiParts();
         Runtime.MarkHierarchyChanged();
     }
+
+    /// <summary>The node's UI behaviours, looked up once until its behaviours change.</summary>
+    internal ref readonly UiParts UiParts
+    {
+        get
+        {
+            if (!uiPartsFound)
+            {
+                uiParts = UiParts.Find(behaviours);
+                uiPartsFound = true;
+            }
+            return ref uiParts;
+        }
+    }
+
+    internal void ForgetUiParts() => uiPartsFound = false;
 
     internal void DetachForDestroy()
     {
@@ -259,7 +280,12 @@ public sealed class Node
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkWorldDirty(); }
+        set
+        {
+            if (value != localPosition) UiParts.RectTransform?.NodeMoved();
+            localPosition = value;
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -271,7 +297,12 @@ public sealed class Node
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkWorldDirty(); }
+        set
+        {
+            if (value != localScale) UiParts.RectTransform?.NodeMoved();
+            localScale = value;
+            MarkWorldDirty();
+        }
     }
 
     public Matrix4x4 LocalMatrix =>
