@@ -8,7 +8,8 @@ namespace Cascade.Engine.Core;
 /// </summary>
 public sealed class Node
 {
-    private readonly List<Node> children = new();
+    // The engine's per-frame walks read the lists themselves: through the read-only interfaces every access is a virtual call.
+    internal readonly List<Node> children = new();
     internal readonly List<Behaviour> behaviours = new();
     private Node? parent;
     private Vector3 localPosition;

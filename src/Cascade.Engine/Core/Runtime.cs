@@ -234,7 +234,7 @@ public sealed class Runtime
             if ((f & BehaviourCallbacks.Pause) != 0) pauseList.Add(b);
             if ((f & BehaviourCallbacks.Overlay) != 0) overlayList.Add(b);
         }
-        var children = node.Children;
+        var children = node.children;
         for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 

@@ -37,7 +37,7 @@ public abstract class Collider : Behaviour
         {
             for (var node = Node; node != null; node = node.Parent)
             {
-                var list = node.Behaviours;
+                var list = node.behaviours;
                 for (int i = 0; i < list.Count; i++)
                     if (list[i] is Body body && body.IsLive) return body;
             }

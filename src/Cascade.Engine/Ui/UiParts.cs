@@ -13,20 +13,25 @@ internal readonly struct UiParts
     public readonly Canvas? Canvas;
     public readonly ScrollView? ScrollView;
 
-    private UiParts(RectTransform? rectTransform, CanvasGroup? canvasGroup, Canvas? canvas, ScrollView? scrollView)
+    /// <summary>It has a graphic, a button or toggle, or a scroll view: what can take the pointer when switched on.</summary>
+    public readonly bool MayTakePointer;
+
+    private UiParts(RectTransform? rectTransform, CanvasGroup? canvasGroup, Canvas? canvas, ScrollView? scrollView, bool mayTakePointer)
     {
         RectTransform = rectTransform;
         CanvasGroup = canvasGroup;
         Canvas = canvas;
         ScrollView = scrollView;
+        MayTakePointer = mayTakePointer;
     }
 
-    public static UiParts Find(IReadOnlyList<Behaviour> behaviours)
+    public static UiParts Find(List<Behaviour> behaviours)
     {
         RectTransform? rectTransform = null;
         CanvasGroup? canvasGroup = null;
         Canvas? canvas = null;
         ScrollView? scrollView = null;
+        bool mayTakePointer = false;
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
@@ -36,9 +41,13 @@ internal readonly struct UiParts
                 case RectTransform r: rectTransform ??= r; break;
                 case CanvasGroup g: canvasGroup ??= g; break;
                 case Canvas c: canvas ??= c; break;
-                case ScrollView s: scrollView ??= s; break;
+                case ScrollView s:
+                    scrollView ??= s;
+                    mayTakePointer = true;
+                    break;
+                case Graphic or Selectable: mayTakePointer = true; break;
             }
         }
-        return new UiParts(rectTransform, canvasGroup, canvas, scrollView);
+        return new UiParts(rectTransform, canvasGroup, canvas, scrollView, mayTakePointer);
     }
 }

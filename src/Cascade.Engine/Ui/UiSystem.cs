@@ -280,14 +280,14 @@ public sealed class UiSystem
     private static void SetPressed(Node? target, bool pressed)
     {
         if (target == null) return;
-        var behaviours = target.Behaviours;
+        var behaviours = target.behaviours;
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is Selectable s) s.IsPressed = pressed && s.IsActiveAndEnabled && s.IsInteractable();
     }
 
     private void FireClick(Node target)
     {
-        var behaviours = target.Behaviours;
+        var behaviours = target.behaviours;
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
@@ -309,7 +309,7 @@ public sealed class UiSystem
         hoveredNext.Clear();
         for (var p = hit; p != null; p = p.Parent)
         {
-            var behaviours = p.Behaviours;
+            var behaviours = p.behaviours;
             for (int i = 0; i < behaviours.Count; i++)
             {
                 var b = behaviours[i];
@@ -348,7 +348,7 @@ public sealed class UiSystem
     {
         for (var p = hit; p != null; p = p.Parent)
         {
-            var behaviours = p.Behaviours;
+            var behaviours = p.behaviours;
             for (int i = 0; i < behaviours.Count; i++)
             {
                 var b = behaviours[i];
@@ -398,7 +398,7 @@ public sealed class UiSystem
             if (all == null) return hit;
             first ??= hit;
         }
-        if (rect != null && TakesPointer(node) && rect.GetScreenRect().Contains(position))
+        if (rect != null && parts.MayTakePointer && TakesPointer(node) && rect.GetScreenRect().Contains(position))
         {
             if (all != null) AddGraphics(node, all);
             first ??= node;
@@ -408,7 +408,7 @@ public sealed class UiSystem
 
     private static bool TakesPointer(Node node)
     {
-        var behaviours = node.Behaviours;
+        var behaviours = node.behaviours;
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
@@ -420,7 +420,7 @@ public sealed class UiSystem
 
     private static void AddGraphics(Node node, List<Graphic> all)
     {
-        var behaviours = node.Behaviours;
+        var behaviours = node.behaviours;
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled) all.Add(g);
     }
