@@ -17,6 +17,8 @@ public sealed class Node
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
+    // Bumped each time the world matrix goes stale: what is computed from it is kept until this moves.
+    internal int worldVersion;
     private bool activeSelf = true;
     private UiParts uiParts;
     private bool uiPartsFound;
@@ -366,12 +368,14 @@ public sealed class Node
     {
         if (worldDirty) return;
         worldDirty = true;
+        worldVersion++;
         for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirtyForced();
     }
 
     private void MarkWorldDirtyForced()
     {
         worldDirty = true;
+        worldVersion++;
         for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirtyForced();
     }
 
