@@ -209,8 +209,8 @@ public sealed class Node
 
     public T? GetBehaviour<T>() where T : class
     {
-        foreach (var b in behaviours)
-            if (b is T t && !b.IsDestroyed) return t;
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is T t && !behaviours[i].IsDestroyed) return t;
         return null;
     }
 
@@ -222,9 +222,9 @@ public sealed class Node
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetBehaviour<T>();
         if (own != null) return own;
-        foreach (var c in children)
+        for (int i = 0; i < children.Count; i++)
         {
-            var hit = c.GetBehaviourInChildren<T>(includeInactive);
+            var hit = children[i].GetBehaviourInChildren<T>(includeInactive);
             if (hit != null) return hit;
         }
         return null;
@@ -233,9 +233,10 @@ public sealed class Node
     public void GetBehavioursInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
-        foreach (var b in behaviours)
-            if (b is T t && !b.IsDestroyed) results.Add(t);
-        foreach (var c in children) c.GetBehavioursInChildren(results, includeInactive);
+        // Indexed rather than enumerated: the bot and the tools walk the whole scene with it every frame.
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is T t && !behaviours[i].IsDestroyed) results.Add(t);
+        for (int i = 0; i < children.Count; i++) children[i].GetBehavioursInChildren(results, includeInactive);
     }
 
     public T? GetBehaviourInParent<T>() where T : class

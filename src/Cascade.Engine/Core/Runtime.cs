@@ -447,8 +447,8 @@ public sealed class Runtime
 
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var root in roots)
-            if (!root.IsDestroyed) root.GetBehavioursInChildren(results, includeInactive);
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].IsDestroyed) roots[i].GetBehavioursInChildren(results, includeInactive);
     }
 
     /// <summary>First node with this name anywhere in the loaded scenes, searched depth-first.</summary>
