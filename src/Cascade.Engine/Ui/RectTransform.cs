@@ -34,7 +34,8 @@ public sealed class RectTransform : Behaviour
     private UiRect canvasRect;
     private Canvas? canvas;
     private int revision;
-    private UiLayoutStamp? refreshedAt;
+    private UiLayoutStamp refreshedAt = UiLayoutStamp.Never;
+    private UiRect screenSpaceRect;
     private Canvas? outermostCanvas;
     private int outermostCanvasVersion = -1;
 
@@ -200,6 +201,7 @@ public sealed class RectTransform : Behaviour
     public UiRect GetScreenRect()
     {
         Refresh();
+        if (canvas is { RenderMode: CanvasRenderMode.ScreenSpace }) return screenSpaceRect;
         return canvas?.CanvasToScreen(canvasRect) ?? canvasRect;
     }
 
@@ -248,8 +250,9 @@ public sealed class RectTransform : Behaviour
 
     // The pointer hits only what screen-space canvases hold; the rectangles of the world-space ones (the board's,
     // the score pop-ups') move nearly every frame.
-    private void LayoutChanged() =>
-        Runtime.Ui.MarkLayoutChanged(hittable: OutermostCanvas() is { RenderMode: CanvasRenderMode.ScreenSpace });
+    private void LayoutChanged() => Runtime.Ui.MarkLayoutChanged(InScreenSpace());
+
+    private bool InScreenSpace() => OutermostCanvas() is { RenderMode: CanvasRenderMode.ScreenSpace };
 
     /// <summary>The outermost canvas at or above this node, looked for again only when the hierarchy changed.</summary>
     private Canvas? OutermostCanvas()
@@ -266,10 +269,17 @@ public sealed class RectTransform : Behaviour
     internal void Refresh()
     {
         // Nothing any layout depends on changed since the last time: the walk up to the canvas is saved.
-        var stamp = Runtime.Ui.LayoutStamp;
+        var stamp = Runtime.Ui.LayoutStamp(InScreenSpace());
         if (stamp == refreshedAt) return;
         refreshedAt = stamp;
+        Layout();
+        // In screen space the window rectangle follows from the layout, the screen and the canvas's settings
+        // alone, all in the stamp; the hit test asks for it on every node each time the pointer moves.
+        if (canvas is { RenderMode: CanvasRenderMode.ScreenSpace } screenCanvas) screenSpaceRect = screenCanvas.CanvasToScreen(canvasRect);
+    }
 
+    private void Layout()
+    {
         var ownCanvas = Node.UiParts.Canvas;
         if (ownCanvas != null && ownCanvas.IsRoot)
         {

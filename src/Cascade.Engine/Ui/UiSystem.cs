@@ -23,7 +23,8 @@ public sealed class UiSystem
     private bool canvasOrderDirty = true;
     private int canvasOrderVersion = -1;
     private int orderStamp;
-    private int layoutVersion;
+    private int screenLayoutVersion;
+    private int worldLayoutVersion;
     private int targetsVersion;
     private PointerScene? testedScene;
     private Node? testedHit;
@@ -131,14 +132,24 @@ public sealed class UiSystem
         return true;
     }
 
-    /// <summary>Changes with everything a rectangle's layout is computed from: one laid out at this stamp is laid out still.</summary>
-    internal UiLayoutStamp LayoutStamp => new(runtime.HierarchyVersion, layoutVersion, runtime.Screen.Version);
+    /// <summary>
+    /// Changes with everything the layout of a rectangle in a screen-space canvas (or else in a world-space one, or
+    /// in none) is computed from: one laid out at this stamp is laid out still. The two kinds are counted apart, as
+    /// no layout crosses from one canvas to another and the world-space rectangles move nearly every frame.
+    /// </summary>
+    internal UiLayoutStamp LayoutStamp(bool inScreenSpace) =>
+        new(runtime.HierarchyVersion, inScreenSpace ? screenLayoutVersion : worldLayoutVersion, runtime.Screen.Version);
 
-    /// <summary>A rectangle's settings, place or scale changed; <paramref name="hittable"/> when it lies in a screen-space canvas.</summary>
-    internal void MarkLayoutChanged(bool hittable)
+    /// <summary>A rectangle's settings, place or scale changed; in screen space it may move what the pointer hits.</summary>
+    internal void MarkLayoutChanged(bool inScreenSpace)
     {
-        layoutVersion++;
-        if (hittable) targetsVersion++;
+        if (!inScreenSpace)
+        {
+            worldLayoutVersion++;
+            return;
+        }
+        screenLayoutVersion++;
+        targetsVersion++;
     }
 
     /// <summary>Something outside the hierarchy and the layout decides anew what the pointer hits: a group's blocking or full fade, a graphic's raycast target.</summary>
@@ -147,7 +158,8 @@ public sealed class UiSystem
     internal void MarkCanvasesChanged()
     {
         canvasOrderDirty = true;
-        layoutVersion++;
+        screenLayoutVersion++;
+        worldLayoutVersion++;
         targetsVersion++;
     }
 
@@ -398,7 +410,8 @@ public sealed class UiSystem
             if (all == null) return hit;
             first ??= hit;
         }
-        if (rect != null && parts.MayTakePointer && TakesPointer(node) && rect.GetScreenRect().Contains(position))
+        // The rectangle first: it is kept between moves of the pointer, and most nodes are not under it.
+        if (rect != null && parts.MayTakePointer && rect.GetScreenRect().Contains(position) && TakesPointer(node))
         {
             if (all != null) AddGraphics(node, all);
             first ??= node;
