@@ -21,6 +21,10 @@ public sealed class Animator : Behaviour
     private bool finishedOnce;
     private bool holdingEnd;
     private int entries;
+    // Bumped by all a transition's conditions read: the state, the clip's end, the parameters, the
+    // transitions. Every tile's animator looked at all its transitions every frame to find none taken.
+    private int conditionsVersion;
+    private int noTransitionAt = -1;
 
     /// <summary>Advance on real time instead of game time.</summary>
     public bool UseUnscaledTime { get; set; }
@@ -49,26 +53,41 @@ public sealed class Animator : Behaviour
         return state;
     }
 
-    public AnimatorTransition AddTransition(string from, string to) => Add(new AnimatorTransition(Require(from), Require(to)));
+    public AnimatorTransition AddTransition(string from, string to) => Add(new AnimatorTransition(this, Require(from), Require(to)));
 
     /// <summary>Taken from whatever state plays; never into the state already playing unless a trigger asks.</summary>
-    public AnimatorTransition AddAnyStateTransition(string to) => Add(new AnimatorTransition(null, Require(to)));
+    public AnimatorTransition AddAnyStateTransition(string to) => Add(new AnimatorTransition(this, null, Require(to)));
 
     private AnimatorTransition Add(AnimatorTransition transition)
     {
         transitions.Add(transition);
+        ConditionsChanged();
         return transition;
     }
 
+    internal void ConditionsChanged() => conditionsVersion++;
+
     // ---- parameters ----
 
-    public void SetBool(string name, bool value) => bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        if (GetBool(name) != value) ConditionsChanged();
+        bools[name] = value;
+    }
 
     public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
 
-    public void SetTrigger(string name) => triggers[name] = true;
+    public void SetTrigger(string name)
+    {
+        if (!IsTriggerSet(name)) ConditionsChanged();
+        triggers[name] = true;
+    }
 
-    public void ResetTrigger(string name) => triggers[name] = false;
+    public void ResetTrigger(string name)
+    {
+        if (IsTriggerSet(name)) ConditionsChanged();
+        triggers[name] = false;
+    }
 
     public bool IsTriggerSet(string name) => triggers.TryGetValue(name, out var v) && v;
 
@@ -80,6 +99,7 @@ public sealed class Animator : Behaviour
     protected override void OnEnable()
     {
         triggers.Clear();
+        ConditionsChanged();
         if (entry != null) Enter(entry);
     }
 
@@ -98,7 +118,7 @@ public sealed class Animator : Behaviour
             while (passTime + Eps >= length)
             {
                 passTime = System.Math.Max(passTime - length, 0f);
-                finishedOnce = true;
+                Finish();
                 End(state);
                 if (entries != entered) return;
             }
@@ -109,7 +129,7 @@ public sealed class Animator : Behaviour
             if (passTime + Eps >= length)
             {
                 holdingEnd = true;
-                finishedOnce = true;
+                Finish();
                 Sample(state, length);
                 if (entries != entered) return;
                 End(state);
@@ -123,8 +143,16 @@ public sealed class Animator : Behaviour
         if (entries == entered && IsActiveAndEnabled) TakeTransition();
     }
 
+    private void Finish()
+    {
+        if (finishedOnce) return;
+        finishedOnce = true;
+        ConditionsChanged();
+    }
+
     private void TakeTransition()
     {
+        if (noTransitionAt == conditionsVersion) return;
         // Transitions from any state come first, then the current state's, each in the order added.
         for (int pass = 0; pass < 2; pass++)
         {
@@ -139,6 +167,7 @@ public sealed class Animator : Behaviour
                 return;
             }
         }
+        noTransitionAt = conditionsVersion;
     }
 
     private bool Holds(AnimatorTransition transition)
@@ -164,6 +193,7 @@ public sealed class Animator : Behaviour
         var conditions = transition.Conditions;
         for (int i = 0; i < conditions.Count; i++)
             if (conditions[i].Kind == AnimatorConditionKind.Trigger) triggers[conditions[i].Parameter!] = false;
+        ConditionsChanged();
     }
 
     private void Enter(AnimatorState state)
@@ -174,6 +204,7 @@ public sealed class Animator : Behaviour
         finishedOnce = false;
         holdingEnd = false;
         entries++;
+        ConditionsChanged();
         Sample(state, 0f);
     }
 

@@ -7,9 +7,11 @@ namespace Cascade.Engine.Animation;
 public sealed class AnimatorTransition
 {
     private readonly List<AnimatorCondition> conditions = new();
+    private readonly Animator owner;
 
-    internal AnimatorTransition(AnimatorState? from, AnimatorState to)
+    internal AnimatorTransition(Animator owner, AnimatorState? from, AnimatorState to)
     {
+        this.owner = owner;
         From = from;
         To = to;
     }
@@ -18,26 +20,30 @@ public sealed class AnimatorTransition
     public AnimatorState? From { get; }
     public AnimatorState To { get; }
 
-    internal IReadOnlyList<AnimatorCondition> Conditions => conditions;
+    internal List<AnimatorCondition> Conditions => conditions;
 
     internal bool HasTrigger { get; private set; }
 
     public AnimatorTransition WhenTrigger(string trigger)
     {
-        conditions.Add(new AnimatorCondition(AnimatorConditionKind.Trigger, trigger, true));
         HasTrigger = true;
-        return this;
+        return Add(new AnimatorCondition(AnimatorConditionKind.Trigger, trigger, true));
     }
 
     public AnimatorTransition WhenBool(string parameter, bool value)
     {
-        conditions.Add(new AnimatorCondition(AnimatorConditionKind.Bool, parameter, value));
-        return this;
+        return Add(new AnimatorCondition(AnimatorConditionKind.Bool, parameter, value));
     }
 
     public AnimatorTransition AtExit()
     {
-        conditions.Add(new AnimatorCondition(AnimatorConditionKind.ExitTime, null, true));
+        return Add(new AnimatorCondition(AnimatorConditionKind.ExitTime, null, true));
+    }
+
+    private AnimatorTransition Add(AnimatorCondition condition)
+    {
+        conditions.Add(condition);
+        owner.ConditionsChanged();
         return this;
     }
 }

@@ -11,6 +11,7 @@ namespace Cascade.Engine.Core;
 public abstract class Behaviour
 {
     private bool enabled = true;
+    private bool destroyed;
     internal List<RoutineHandle>? routines;
 
     public Node Node { get; private set; } = null!;
@@ -22,7 +23,15 @@ public abstract class Behaviour
     internal bool PendingStart;
     internal BehaviourCallbacks Callbacks;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => destroyed;
+        internal set
+        {
+            destroyed = value;
+            Node?.ForgetUiParts();
+        }
+    }
 
     public bool Enabled
     {

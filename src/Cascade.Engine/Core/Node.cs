@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cascade.Engine.Ui;
 
 namespace Cascade.Engine.Core;
 
@@ -7,7 +8,8 @@ namespace Cascade.Engine.Core;
 /// </summary>
 public sealed class Node
 {
-    private readonly List<Node> children = new();
+    // The engine's per-frame walks read the lists themselves: through the read-only interfaces every access is a virtual call.
+    internal readonly List<Node> children = new();
     internal readonly List<Behaviour> behaviours = new();
     private Node? parent;
     private Vector3 localPosition;
@@ -15,7 +17,11 @@ public sealed class Node
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
+    // Bumped each time the world matrix goes stale: what is computed from it is kept until this moves.
+    internal int worldVersion;
     private bool activeSelf = true;
+    private UiParts uiParts;
+    private bool uiPartsFound;
 
     public Node(string name = "Node", Node? parent = null)
         : this(Runtime.Current ?? throw new InvalidOperationException("a node needs a running runtime"), name, parent)
@@ -193,6 +199,7 @@ public sealed class Node
         if (behaviour.Node != null) throw new InvalidOperationException("behaviour already attached");
         behaviour.Attach(this);
         behaviours.Add(behaviour);
+        ForgetUiParts();
         Runtime.MarkHierarchyChanged();
         Runtime.OnBehaviourAdded(behaviour);
         return behaviour;
@@ -202,8 +209,8 @@ public sealed class Node
 
     public T? GetBehaviour<T>() where T : class
     {
-        foreach (var b in behaviours)
-            if (b is T t && !b.IsDestroyed) return t;
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is T t && !behaviours[i].IsDestroyed) return t;
         return null;
     }
 
@@ -215,9 +222,9 @@ public sealed class Node
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetBehaviour<T>();
         if (own != null) return own;
-        foreach (var c in children)
+        for (int i = 0; i < children.Count; i++)
         {
-            var hit = c.GetBehaviourInChildren<T>(includeInactive);
+            var hit = children[i].GetBehaviourInChildren<T>(includeInactive);
             if (hit != null) return hit;
         }
         return null;
@@ -226,9 +233,10 @@ public sealed class Node
     public void GetBehavioursInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
-        foreach (var b in behaviours)
-            if (b is T t && !b.IsDestroyed) results.Add(t);
-        foreach (var c in children) c.GetBehavioursInChildren(results, includeInactive);
+        // Indexed rather than enumerated: the bot and the tools walk the whole scene with it every frame.
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is T t && !behaviours[i].IsDestroyed) results.Add(t);
+        for (int i = 0; i < children.Count; i++) children[i].GetBehavioursInChildren(results, includeInactive);
     }
 
     public T? GetBehaviourInParent<T>() where T : class
@@ -244,8 +252,25 @@ public sealed class Node
     internal void RemoveBehaviour(Behaviour behaviour)
     {
         behaviours.Remove(behaviour);
+        ForgetUiParts();
         Runtime.MarkHierarchyChanged();
     }
+
+    /// <summary>The node's UI behaviours, looked up once until its behaviours change.</summary>
+    internal ref readonly UiParts UiParts
+    {
+        get
+        {
+            if (!uiPartsFound)
+            {
+                uiParts = UiParts.Find(behaviours);
+                uiPartsFound = true;
+            }
+            return ref uiParts;
+        }
+    }
+
+    internal void ForgetUiParts() => uiPartsFound = false;
 
     internal void DetachForDestroy()
     {
@@ -259,7 +284,12 @@ public sealed class Node
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkWorldDirty(); }
+        set
+        {
+            if (value != localPosition) UiParts.RectTransform?.NodeMoved();
+            localPosition = value;
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -271,7 +301,12 @@ public sealed class Node
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkWorldDirty(); }
+        set
+        {
+            if (value != localScale) UiParts.RectTransform?.NodeMoved();
+            localScale = value;
+            MarkWorldDirty();
+        }
     }
 
     public Matrix4x4 LocalMatrix =>
@@ -334,12 +369,14 @@ public sealed class Node
     {
         if (worldDirty) return;
         worldDirty = true;
+        worldVersion++;
         for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirtyForced();
     }
 
     private void MarkWorldDirtyForced()
     {
         worldDirty = true;
+        worldVersion++;
         for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirtyForced();
     }
 

@@ -234,7 +234,7 @@ public sealed class Runtime
             if ((f & BehaviourCallbacks.Pause) != 0) pauseList.Add(b);
             if ((f & BehaviourCallbacks.Overlay) != 0) overlayList.Add(b);
         }
-        var children = node.Children;
+        var children = node.children;
         for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
@@ -447,8 +447,8 @@ public sealed class Runtime
 
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var root in roots)
-            if (!root.IsDestroyed) root.GetBehavioursInChildren(results, includeInactive);
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].IsDestroyed) roots[i].GetBehavioursInChildren(results, includeInactive);
     }
 
     /// <summary>First node with this name anywhere in the loaded scenes, searched depth-first.</summary>

@@ -17,16 +17,31 @@ public abstract class Collider : Behaviour
 
     public int Layer => Node.Layer;
 
+    private WorldRect bounds;
+    private int boundsWorldVersion = -1;
+    private Vector2 boundsOffset;
+    private Vector2 boundsSize;
+
     /// <summary>World-space extents, read from the node's current position and lossy scale.</summary>
     public WorldRect Bounds
     {
         get
         {
-            var position = Node.Position;
-            var scale = Node.LossyScale;
+            // The sweep, the moves and the rays ask every collider each step, and most lie still: the extents
+            // are kept until the node's world matrix goes stale (its own or an ancestor's move, scale or parent).
+            var node = Node;
+            var offset = Offset;
+            var size = LocalSize;
+            if (node.worldVersion == boundsWorldVersion && offset == boundsOffset && size == boundsSize) return bounds;
+            var position = node.Position;
+            var scale = node.LossyScale;
             var scale2 = new Vector2(scale.X, scale.Y);
-            var center = new Vector2(position.X, position.Y) + Offset * scale2;
-            return WorldRect.FromCenter(center, LocalSize * Vector2.Abs(scale2));
+            var center = new Vector2(position.X, position.Y) + offset * scale2;
+            bounds = WorldRect.FromCenter(center, size * Vector2.Abs(scale2));
+            boundsWorldVersion = node.worldVersion;
+            boundsOffset = offset;
+            boundsSize = size;
+            return bounds;
         }
     }
 
@@ -37,7 +52,7 @@ public abstract class Collider : Behaviour
         {
             for (var node = Node; node != null; node = node.Parent)
             {
-                var list = node.Behaviours;
+                var list = node.behaviours;
                 for (int i = 0; i < list.Count; i++)
                     if (list[i] is Body body && body.IsLive) return body;
             }

@@ -50,7 +50,9 @@ internal sealed class ContactReporter
             var collider = sorted[i];
             if (collider.sweepLive != stamp) continue;
             collider.sweepSorted = stamp;
-            sorted[kept++] = collider;
+            // Stores into a list of a class that is not sealed are type-checked: only the ones that move are made.
+            if (kept != i) sorted[kept] = collider;
+            kept++;
         }
         sorted.RemoveRange(kept, sorted.Count - kept);
         for (int i = 0; i < colliders.Count; i++)
@@ -72,6 +74,7 @@ internal sealed class ContactReporter
                 sortedBounds[at] = sortedBounds[at - 1];
                 at--;
             }
+            if (at == i) continue;
             sorted[at] = collider;
             sortedBounds[at] = bounds;
         }

@@ -55,7 +55,7 @@ public sealed class ObjectPool
     private void KillTweens(Node node)
     {
         runtime.Tweens.KillTarget(node, complete: false);
-        var children = node.Children;
+        var children = node.children;
         for (int i = 0; i < children.Count; i++) KillTweens(children[i]);
     }
 

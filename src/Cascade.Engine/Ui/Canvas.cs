@@ -19,9 +19,32 @@ public sealed class Canvas : Behaviour
     private CanvasRenderMode renderMode;
     private int sortOrder;
     private UiRect rect;
+    private float referenceWidth = DefaultReferenceWidth;
+    private float referenceHeight = DefaultReferenceHeight;
 
-    public float ReferenceWidth { get; set; } = DefaultReferenceWidth;
-    public float ReferenceHeight { get; set; } = DefaultReferenceHeight;
+    // Marks of the UI's drawing order: drawn in its latest refresh, and already in its kept order.
+    internal int orderLive;
+    internal int orderKept;
+
+    public float ReferenceWidth
+    {
+        get => referenceWidth;
+        set
+        {
+            referenceWidth = value;
+            SettingsChanged();
+        }
+    }
+
+    public float ReferenceHeight
+    {
+        get => referenceHeight;
+        set
+        {
+            referenceHeight = value;
+            SettingsChanged();
+        }
+    }
 
     public CanvasRenderMode RenderMode
     {
@@ -29,7 +52,7 @@ public sealed class Canvas : Behaviour
         set
         {
             renderMode = value;
-            MarkOrderDirty();
+            SettingsChanged();
         }
     }
 
@@ -40,7 +63,7 @@ public sealed class Canvas : Behaviour
         set
         {
             sortOrder = value;
-            MarkOrderDirty();
+            SettingsChanged();
         }
     }
 
@@ -53,7 +76,7 @@ public sealed class Canvas : Behaviour
         get
         {
             for (var p = Node.Parent; p != null; p = p.Parent)
-                if (p.GetBehaviour<Canvas>() != null) return false;
+                if (p.UiParts.Canvas != null) return false;
             return true;
         }
     }
@@ -146,16 +169,16 @@ public sealed class Canvas : Behaviour
             var offset = ScreenOffset;
             return new UiRect(-offset / scale, new Vector2(screen.Width, screen.Height) / scale);
         }
-        var own = Node.GetBehaviour<RectTransform>();
+        var own = Node.UiParts.RectTransform;
         var size = own?.SizeDelta ?? new Vector2(ReferenceWidth, ReferenceHeight);
         var pivot = own?.Pivot ?? new Vector2(0.5f);
         return new UiRect(-pivot * size, size);
     }
 
     // Settings may be given before the canvas is attached to a node.
-    private void MarkOrderDirty()
+    private void SettingsChanged()
     {
-        if (Node != null) Runtime.Ui.MarkCanvasOrderDirty();
+        if (Node != null) Runtime.Ui.MarkCanvasesChanged();
     }
 
     protected override void OnEnable() => Runtime.Ui.Register(this);

@@ -7,13 +7,23 @@ namespace Cascade.Engine.Ui;
 public abstract class Graphic : Behaviour
 {
     private RectTransform? rectTransform;
+    private bool raycastTarget;
 
-    protected Graphic(bool raycastTarget) => RaycastTarget = raycastTarget;
+    protected Graphic(bool raycastTarget) => this.raycastTarget = raycastTarget;
 
     public Color Color { get; set; } = Color.White;
 
     /// <summary>False: the pointer goes through this graphic to whatever lies below.</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            if (Node != null) Runtime.Ui.MarkTargetsChanged();
+        }
+    }
 
     public RectTransform RectTransform => rectTransform ??= RectTransform.Of(Node);
 

@@ -34,33 +34,57 @@ public sealed class RectTransform : Behaviour
     private UiRect canvasRect;
     private Canvas? canvas;
     private int revision;
+    private UiLayoutStamp refreshedAt = UiLayoutStamp.Never;
+    private UiRect screenSpaceRect;
+    private Canvas? outermostCanvas;
+    private int outermostCanvasVersion = -1;
 
     /// <summary>The node's RectTransform, added when it has none yet.</summary>
-    public static RectTransform Of(Node node) => node.GetBehaviour<RectTransform>() ?? node.AddBehaviour<RectTransform>();
+    public static RectTransform Of(Node node) => node.UiParts.RectTransform ?? node.AddBehaviour<RectTransform>();
 
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set { anchorMin = value; settingsVersion++; }
+        set
+        {
+            if (anchorMin == value) return;
+            anchorMin = value;
+            SettingsChanged();
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set { anchorMax = value; settingsVersion++; }
+        set
+        {
+            if (anchorMax == value) return;
+            anchorMax = value;
+            SettingsChanged();
+        }
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set { pivot = value; settingsVersion++; }
+        set
+        {
+            if (pivot == value) return;
+            pivot = value;
+            SettingsChanged();
+        }
     }
 
     /// <summary>Size added to the span between the anchors: the plain size when both anchors are equal.</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set { sizeDelta = value; settingsVersion++; }
+        set
+        {
+            if (sizeDelta == value) return;
+            sizeDelta = value;
+            SettingsChanged();
+        }
     }
 
     /// <summary>The pivot's offset from the anchor point: the node's local x and y.</summary>
@@ -103,7 +127,12 @@ public sealed class RectTransform : Behaviour
     public bool ClipsChildren
     {
         get => clipsChildren;
-        set => clipsChildren = value;
+        set
+        {
+            if (clipsChildren == value) return;
+            clipsChildren = value;
+            SettingsChanged();
+        }
     }
 
     /// <summary>The rectangle relative to the parent rectangle's bottom-left corner, before any scale.</summary>
@@ -138,9 +167,10 @@ public sealed class RectTransform : Behaviour
 
     public void SetAnchors(Vector2 min, Vector2 max)
     {
+        if (anchorMin == min && anchorMax == max) return;
         anchorMin = min;
         anchorMax = max;
-        settingsVersion++;
+        SettingsChanged();
     }
 
     /// <summary>Fills the parent rectangle exactly.</summary>
@@ -171,6 +201,7 @@ public sealed class RectTransform : Behaviour
     public UiRect GetScreenRect()
     {
         Refresh();
+        if (canvas is { RenderMode: CanvasRenderMode.ScreenSpace }) return screenSpaceRect;
         return canvas?.CanvasToScreen(canvasRect) ?? canvasRect;
     }
 
@@ -194,7 +225,7 @@ public sealed class RectTransform : Behaviour
         float z = 0;
         for (var p = Node; p != null; p = p.Parent)
         {
-            if (p.GetBehaviour<Canvas>() is { IsRoot: true }) break;
+            if (p.UiParts.Canvas is { IsRoot: true }) break;
             z += p.LocalEulerAngles.Z;
         }
         return z;
@@ -209,9 +240,47 @@ public sealed class RectTransform : Behaviour
             parentFrameScale.Y == 0 ? 0 : canvasDelta.Y / parentFrameScale.Y);
     }
 
+    internal void NodeMoved() => LayoutChanged();
+
+    private void SettingsChanged()
+    {
+        settingsVersion++;
+        if (Node != null) LayoutChanged();
+    }
+
+    // The pointer hits only what screen-space canvases hold; the rectangles of the world-space ones (the board's,
+    // the score pop-ups') move nearly every frame.
+    private void LayoutChanged() => Runtime.Ui.MarkLayoutChanged(InScreenSpace());
+
+    private bool InScreenSpace() => OutermostCanvas() is { RenderMode: CanvasRenderMode.ScreenSpace };
+
+    /// <summary>The outermost canvas at or above this node, looked for again only when the hierarchy changed.</summary>
+    private Canvas? OutermostCanvas()
+    {
+        int version = Runtime.HierarchyVersion;
+        if (outermostCanvasVersion == version) return outermostCanvas;
+        outermostCanvasVersion = version;
+        outermostCanvas = null;
+        for (var p = Node; p != null; p = p.Parent)
+            if (p.UiParts.Canvas is { } found) outermostCanvas = found;
+        return outermostCanvas;
+    }
+
     internal void Refresh()
     {
-        var ownCanvas = Node.GetBehaviour<Canvas>();
+        // Nothing any layout depends on changed since the last time: the walk up to the canvas is saved.
+        var stamp = Runtime.Ui.LayoutStamp(InScreenSpace());
+        if (stamp == refreshedAt) return;
+        refreshedAt = stamp;
+        Layout();
+        // In screen space the window rectangle follows from the layout, the screen and the canvas's settings
+        // alone, all in the stamp; the hit test asks for it on every node each time the pointer moves.
+        if (canvas is { RenderMode: CanvasRenderMode.ScreenSpace } screenCanvas) screenSpaceRect = screenCanvas.CanvasToScreen(canvasRect);
+    }
+
+    private void Layout()
+    {
+        var ownCanvas = Node.UiParts.Canvas;
         if (ownCanvas != null && ownCanvas.IsRoot)
         {
             RefreshAsCanvasRoot(ownCanvas);
@@ -221,9 +290,10 @@ public sealed class RectTransform : Behaviour
         Canvas? parentCanvas = null;
         for (var p = Node.Parent; p != null; p = p.Parent)
         {
-            parentRect = p.GetBehaviour<RectTransform>();
+            ref readonly var parts = ref p.UiParts;
+            parentRect = parts.RectTransform;
             if (parentRect != null) break;
-            var c = p.GetBehaviour<Canvas>();
+            var c = parts.Canvas;
             if (c != null && c.IsRoot)
             {
                 parentCanvas = c;

@@ -17,7 +17,7 @@ public static class UiDrawOrder
     {
         Canvas? root = null;
         for (var p = node; p != null; p = p.Parent)
-            if (p.GetBehaviour<Canvas>() is { } canvas) root = canvas;
+            if (p.UiParts.Canvas is { } canvas) root = canvas;
         return root?.SortOrder ?? 0;
     }
 }

@@ -18,10 +18,16 @@ public sealed class UiSystem
     private readonly List<Canvas> orderedCanvases = new();
     private readonly List<ScrollView> scrollViews = new();
     private readonly List<RecyclingList> recyclingLists = new();
-    private List<Behaviour> hovered = new();
-    private List<Behaviour> hoveredNext = new();
+    private readonly List<Behaviour> hovered = new();
+    private readonly List<Behaviour> hoveredNext = new();
     private bool canvasOrderDirty = true;
     private int canvasOrderVersion = -1;
+    private int orderStamp;
+    private int screenLayoutVersion;
+    private int worldLayoutVersion;
+    private int targetsVersion;
+    private PointerScene? testedScene;
+    private Node? testedHit;
     private ITextMeasurer textMeasurer = new ApproximateTextMeasurer();
 
     private Node? pressTarget;
@@ -73,7 +79,7 @@ public sealed class UiSystem
         float alpha = 1f;
         for (var p = node; p != null; p = p.Parent)
         {
-            var group = p.GetBehaviour<CanvasGroup>();
+            var group = p.UiParts.CanvasGroup;
             if (group != null && group.Enabled) alpha *= group.Alpha;
         }
         return alpha;
@@ -83,7 +89,7 @@ public sealed class UiSystem
     {
         for (var p = node; p != null; p = p.Parent)
         {
-            var group = p.GetBehaviour<CanvasGroup>();
+            var group = p.UiParts.CanvasGroup;
             if (group != null && group.Enabled && !group.Interactable) return false;
         }
         return true;
@@ -126,18 +132,47 @@ public sealed class UiSystem
         return true;
     }
 
-    internal void MarkCanvasOrderDirty() => canvasOrderDirty = true;
+    /// <summary>
+    /// Changes with everything the layout of a rectangle in a screen-space canvas (or else in a world-space one, or
+    /// in none) is computed from: one laid out at this stamp is laid out still. The two kinds are counted apart, as
+    /// no layout crosses from one canvas to another and the world-space rectangles move nearly every frame.
+    /// </summary>
+    internal UiLayoutStamp LayoutStamp(bool inScreenSpace) =>
+        new(runtime.HierarchyVersion, inScreenSpace ? screenLayoutVersion : worldLayoutVersion, runtime.Screen.Version);
+
+    /// <summary>A rectangle's settings, place or scale changed; in screen space it may move what the pointer hits.</summary>
+    internal void MarkLayoutChanged(bool inScreenSpace)
+    {
+        if (!inScreenSpace)
+        {
+            worldLayoutVersion++;
+            return;
+        }
+        screenLayoutVersion++;
+        targetsVersion++;
+    }
+
+    /// <summary>Something outside the hierarchy and the layout decides anew what the pointer hits: a group's blocking or full fade, a graphic's raycast target.</summary>
+    internal void MarkTargetsChanged() => targetsVersion++;
+
+    internal void MarkCanvasesChanged()
+    {
+        canvasOrderDirty = true;
+        screenLayoutVersion++;
+        worldLayoutVersion++;
+        targetsVersion++;
+    }
 
     internal void Register(Canvas canvas)
     {
         if (!registeredCanvases.Contains(canvas)) registeredCanvases.Add(canvas);
-        canvasOrderDirty = true;
+        MarkCanvasesChanged();
     }
 
     internal void Unregister(Canvas canvas)
     {
         registeredCanvases.Remove(canvas);
-        canvasOrderDirty = true;
+        MarkCanvasesChanged();
     }
 
     internal void Register(ScrollView view)
@@ -164,22 +199,37 @@ public sealed class UiSystem
         float dt = runtime.Clock.UnscaledDeltaTime;
         if (InputEnabled)
         {
-            bool hasPointer = runtime.PointerSource != null || pointer.TouchCount > 0;
-            var hit = hasPointer ? HitTest(pointer.Position, null) : null;
-            IsPointerOverUi = hit != null;
-            UpdateHover(hit);
+            var hit = HitUnderPointer(pointer);
             if (pointer.TouchCount > 0) HandleTouch(pointer.Touch, hit, dt);
             if (pointer.Wheel != 0 && hit != null) FindScrollView(hit)?.Scroll(pointer.Wheel);
         }
         else
         {
             IsPointerOverUi = false;
+            testedScene = null;
             CancelPress();
             UpdateHover(null);
         }
         for (int i = 0; i < scrollViews.Count; i++) scrollViews[i].Advance(dt);
         for (int i = 0; i < recyclingLists.Count; i++) recyclingLists[i].Refresh();
     }
+
+    // Walking every canvas each frame was a quarter of a headless frame, though the pointer mostly rests over a
+    // still UI: the hit and the hover are kept until the pointer moves or anything that decides what it hits changes.
+    private Node? HitUnderPointer(Pointer pointer)
+    {
+        bool hasPointer = runtime.PointerSource != null || pointer.TouchCount > 0;
+        var scene = new PointerScene(hasPointer, pointer.Position, runtime.HierarchyVersion, targetsVersion, runtime.Screen.Version);
+        if (scene == testedScene) return testedHit;
+        testedScene = scene;
+        testedHit = hasPointer ? HitTest(pointer.Position, null) : null;
+        IsPointerOverUi = testedHit != null;
+        UpdateHover(testedHit);
+        return testedHit;
+    }
+
+    /// <summary>What the hit under the pointer depends on: the pointer's place and the versions of all that can move under it.</summary>
+    private readonly record struct PointerScene(bool HasPointer, Vector2 Position, int HierarchyVersion, int TargetsVersion, int ScreenVersion);
 
     private void HandleTouch(Touch touch, Node? hit, float dt)
     {
@@ -242,14 +292,14 @@ public sealed class UiSystem
     private static void SetPressed(Node? target, bool pressed)
     {
         if (target == null) return;
-        var behaviours = target.Behaviours;
+        var behaviours = target.behaviours;
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is Selectable s) s.IsPressed = pressed && s.IsActiveAndEnabled && s.IsInteractable();
     }
 
     private void FireClick(Node target)
     {
-        var behaviours = target.Behaviours;
+        var behaviours = target.behaviours;
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
@@ -271,7 +321,7 @@ public sealed class UiSystem
         hoveredNext.Clear();
         for (var p = hit; p != null; p = p.Parent)
         {
-            var behaviours = p.Behaviours;
+            var behaviours = p.behaviours;
             for (int i = 0; i < behaviours.Count; i++)
             {
                 var b = behaviours[i];
@@ -281,18 +331,28 @@ public sealed class UiSystem
         for (int i = 0; i < hovered.Count; i++)
         {
             var b = hovered[i];
-            if (hoveredNext.Contains(b) || b.IsDestroyed || b is not IPointerExitHandler exit) continue;
+            if (Holds(hoveredNext, b) || b.IsDestroyed || b is not IPointerExitHandler exit) continue;
             try { exit.OnPointerExit(); }
             catch (Exception e) { runtime.ReportError(e, $"{b}.OnPointerExit"); }
         }
         for (int i = 0; i < hoveredNext.Count; i++)
         {
             var b = hoveredNext[i];
-            if (hovered.Contains(b) || b is not IPointerEnterHandler enter) continue;
+            if (Holds(hovered, b) || b is not IPointerEnterHandler enter) continue;
             try { enter.OnPointerEnter(); }
             catch (Exception e) { runtime.ReportError(e, $"{b}.OnPointerEnter"); }
         }
-        (hovered, hoveredNext) = (hoveredNext, hovered);
+        // Copied rather than swapped, so both lists grow in the same pass and a hover seen once never allocates again.
+        hovered.Clear();
+        hovered.AddRange(hoveredNext);
+    }
+
+    // By reference: List.Contains makes the default comparer on its first use, in whichever frame that falls.
+    private static bool Holds(List<Behaviour> list, Behaviour behaviour)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], behaviour)) return true;
+        return false;
     }
 
     /// <summary>The node that takes a click landing on the hit node: the nearest with a button, toggle or click handler.</summary>
@@ -300,7 +360,7 @@ public sealed class UiSystem
     {
         for (var p = hit; p != null; p = p.Parent)
         {
-            var behaviours = p.Behaviours;
+            var behaviours = p.behaviours;
             for (int i = 0; i < behaviours.Count; i++)
             {
                 var b = behaviours[i];
@@ -314,7 +374,7 @@ public sealed class UiSystem
     {
         for (var p = hit; p != null; p = p.Parent)
         {
-            var view = p.GetBehaviour<ScrollView>();
+            var view = p.UiParts.ScrollView;
             if (view != null && view.IsActiveAndEnabled) return view;
         }
         return null;
@@ -337,9 +397,10 @@ public sealed class UiSystem
     private static Node? Visit(Node node, Vector2 position, List<Graphic>? all)
     {
         if (!node.ActiveInHierarchy || node.IsDestroyed) return null;
-        var group = node.GetBehaviour<CanvasGroup>();
+        ref readonly var parts = ref node.UiParts;
+        var group = parts.CanvasGroup;
         if (group != null && group.IsActiveAndEnabled && (!group.BlocksRaycasts || group.Alpha <= 0f)) return null;
-        var rect = node.GetBehaviour<RectTransform>();
+        var rect = parts.RectTransform;
         if (rect != null && rect.ClipsChildren && !rect.GetScreenRect().Contains(position)) return null;
         Node? first = null;
         for (int i = node.ChildCount - 1; i >= 0; i--)
@@ -349,7 +410,8 @@ public sealed class UiSystem
             if (all == null) return hit;
             first ??= hit;
         }
-        if (rect != null && TakesPointer(node) && rect.GetScreenRect().Contains(position))
+        // The rectangle first: it is kept between moves of the pointer, and most nodes are not under it.
+        if (rect != null && parts.MayTakePointer && rect.GetScreenRect().Contains(position) && TakesPointer(node))
         {
             if (all != null) AddGraphics(node, all);
             first ??= node;
@@ -359,7 +421,7 @@ public sealed class UiSystem
 
     private static bool TakesPointer(Node node)
     {
-        var behaviours = node.Behaviours;
+        var behaviours = node.behaviours;
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
@@ -371,7 +433,7 @@ public sealed class UiSystem
 
     private static void AddGraphics(Node node, List<Graphic> all)
     {
-        var behaviours = node.Behaviours;
+        var behaviours = node.behaviours;
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled) all.Add(g);
     }
@@ -383,14 +445,38 @@ public sealed class UiSystem
         if (!canvasOrderDirty && canvasOrderVersion == version) return;
         canvasOrderDirty = false;
         canvasOrderVersion = version;
-        orderedCanvases.Clear();
+        // The last order is kept and sorted again: the hierarchy changes often (every tile has a canvas for its
+        // label) but the canvases' order seldom does, so the insertion sort is one pass.
+        orderStamp++;
         for (int i = 0; i < registeredCanvases.Count; i++)
         {
             var canvas = registeredCanvases[i];
-            if (!canvas.IsActiveAndEnabled || canvas.IsDestroyed || !canvas.IsRoot) continue;
-            int at = orderedCanvases.Count;
-            while (at > 0 && DrawsAfter(orderedCanvases[at - 1], canvas)) at--;
-            orderedCanvases.Insert(at, canvas);
+            if (canvas.IsActiveAndEnabled && !canvas.IsDestroyed && canvas.IsRoot) canvas.orderLive = orderStamp;
+        }
+        int kept = 0;
+        for (int i = 0; i < orderedCanvases.Count; i++)
+        {
+            var canvas = orderedCanvases[i];
+            if (canvas.orderLive != orderStamp) continue;
+            canvas.orderKept = orderStamp;
+            orderedCanvases[kept++] = canvas;
+        }
+        orderedCanvases.RemoveRange(kept, orderedCanvases.Count - kept);
+        for (int i = 0; i < registeredCanvases.Count; i++)
+        {
+            var canvas = registeredCanvases[i];
+            if (canvas.orderLive == orderStamp && canvas.orderKept != orderStamp) orderedCanvases.Add(canvas);
+        }
+        for (int i = 1; i < orderedCanvases.Count; i++)
+        {
+            var canvas = orderedCanvases[i];
+            int at = i;
+            while (at > 0 && DrawsAfter(orderedCanvases[at - 1], canvas))
+            {
+                orderedCanvases[at] = orderedCanvases[at - 1];
+                at--;
+            }
+            orderedCanvases[at] = canvas;
         }
     }
 

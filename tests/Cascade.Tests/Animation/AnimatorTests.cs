@@ -115,6 +115,42 @@ public class AnimatorTests
         Assert.False(loading.ActiveSelf);
     }
 
+    public enum QuietChange
+    {
+        // The bool was set while another state played, one without a transition on it.
+        PlayedIntoAStateWhoseBoolHolds,
+        // A condition given to a transition after frames in which it could not be taken.
+        ConditionGivenToAWaitingTransition,
+    }
+
+    // Frames in which no transition holds are not looked at again: the change must still be seen.
+    [Theory]
+    [InlineData(QuietChange.PlayedIntoAStateWhoseBoolHolds)]
+    [InlineData(QuietChange.ConditionGivenToAWaitingTransition)]
+    public void A_transition_made_to_hold_after_quiet_frames_is_taken_in_the_next(QuietChange change)
+    {
+        animator.AddState("Calm", Clip("Calm", 10f, loop: false));
+        var calmToIdle = animator.AddTransition("Calm", "Idle");
+        animator.SetBool("shaken", true);
+        if (change == QuietChange.PlayedIntoAStateWhoseBoolHolds)
+        {
+            calmToIdle.WhenBool("shaken", true);
+            runtime.Frames(3);
+            animator.Play("Calm");
+        }
+        else
+        {
+            animator.Play("Calm");
+            runtime.Frames(3);
+            Assert.True(animator.IsInState("Calm"));
+            calmToIdle.WhenBool("shaken", true);
+        }
+
+        runtime.Frames(1);
+
+        Assert.True(animator.IsInState("Idle"));
+    }
+
     [Fact]
     public void Showing_the_node_again_restarts_the_entry_state_without_old_triggers()
     {

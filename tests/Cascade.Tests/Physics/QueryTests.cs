@@ -173,6 +173,41 @@ public class QueryTests
         Assert.Null(board.World.Raycast(new Vector2(0, 1), Vector2.UnitX, 10f));
     }
 
+    public enum Change { OwnMove, ParentMove, GrandparentScale, Reparented, Offset, Size }
+
+    // A collider's extents are kept between reads: each change that moves or resizes it must still be seen.
+    [Theory]
+    [InlineData(Change.OwnMove, 4f, 1f, false)]
+    [InlineData(Change.ParentMove, 1f, 4f, false)]
+    [InlineData(Change.GrandparentScale, 3f, 3f, false)]
+    [InlineData(Change.Reparented, 5f, 5f, false)]
+    [InlineData(Change.Offset, 3f, 1f, false)]
+    [InlineData(Change.Size, 2.5f, 1f, true)]
+    public void Queries_see_a_collider_moved_or_resized_after_it_was_last_asked(Change change, float x, float y, bool stillAtTheOldPlace)
+    {
+        var board = new PhysicsBoard();
+        var grandparent = new Node(board.Runtime, "grandparent");
+        var parent = new Node(board.Runtime, "parent", grandparent) { LocalPosition = new Vector3(1, 1, 0) };
+        var other = new Node(board.Runtime, "other") { LocalPosition = new Vector3(5, 5, 0) };
+        var box = board.AddBox(Vector2.Zero);
+        box.Node.SetParent(parent);
+        var oldPlace = new Vector2(1, 1);
+        Assert.Same(box, board.World.OverlapPoint(oldPlace));
+
+        switch (change)
+        {
+            case Change.OwnMove: box.Node.LocalPosition = new Vector3(3, 0, 0); break;
+            case Change.ParentMove: parent.LocalPosition = new Vector3(1, 4, 0); break;
+            case Change.GrandparentScale: grandparent.LocalScale = new Vector3(3, 3, 1); break;
+            case Change.Reparented: box.Node.SetParent(other); break;
+            case Change.Offset: box.Offset = new Vector2(2, 0); break;
+            case Change.Size: box.Size = new Vector2(4, 4); break;
+        }
+
+        Assert.Same(box, board.World.OverlapPoint(new Vector2(x, y)));
+        Assert.Equal(stillAtTheOldPlace, board.World.OverlapPoint(oldPlace) == box);
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
 }

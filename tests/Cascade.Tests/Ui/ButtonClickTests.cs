@@ -183,17 +183,6 @@ public class ButtonClickTests
         Assert.IsType<InvalidOperationException>(error.InnerException);
     }
 
-    private sealed class HoverRecorder : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler
-    {
-        public List<string> Events { get; } = new();
-
-        public void OnPointerEnter() => Events.Add("enter");
-
-        public void OnPointerExit() => Events.Add("exit");
-
-        public void OnPointerClick() => Events.Add("click");
-    }
-
     [Fact]
     public void Tab_gets_enter_once_while_the_pointer_is_over_it_or_its_children_then_exit_and_clicks()
     {

@@ -116,17 +116,21 @@ public class CanvasLayoutTests
         Assert.Equal(new Vector2(100, 100), RectTransform.Of(child).Size);
     }
 
-    [Fact]
-    public void Moving_the_node_moves_the_rectangle_at_once()
+    // A world-space canvas's rectangle is its reference size about its centre.
+    [Theory]
+    [InlineData(CanvasRenderMode.ScreenSpace, 110, 110)]
+    [InlineData(CanvasRenderMode.WorldSpace, -430, -850)]
+    public void Moving_the_node_moves_the_rectangle_at_once(CanvasRenderMode mode, float x, float y)
     {
         var scene = new UiScene();
+        scene.Canvas.RenderMode = mode;
         var parent = scene.Panel("parent", scene.Canvas.Node, 100, 100, 400, 200);
         var child = RectTransform.Of(scene.Panel("child", parent, 10, 10, 50, 50));
-        Assert.Equal(new Vector2(110, 110), child.GetCanvasRect().Min);
+        Assert.Equal(new Vector2(x, y), child.GetCanvasRect().Min);
 
         parent.LocalPosition = new Vector3(300, 500, 0);
 
-        Assert.Equal(new Vector2(310, 510), child.GetCanvasRect().Min);
+        Assert.Equal(new Vector2(x + 200, y + 400), child.GetCanvasRect().Min);
         Assert.Equal(new UiRect(10, 10, 50, 50), child.Rect);
     }
 
