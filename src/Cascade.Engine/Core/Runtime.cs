@@ -32,6 +32,7 @@ public sealed class Runtime
     private readonly List<Node> pendingDestroy = new();
     private readonly List<Behaviour> pendingBehaviourDestroy = new();
     private readonly List<Behaviour> deferredRefresh = new();
+    private readonly Dictionary<(Type Type, bool IncludeInactive), FoundObjects> found = new();
     private bool hierarchyChanged = true;
     private int buildDepth;
     private double fixedAccumulator;
@@ -387,6 +388,7 @@ public sealed class Runtime
     /// <summary>Destroys at once, running OnDisable and OnDestroy now (scene unloads).</summary>
     internal void DestroyImmediate(Node node)
     {
+        foreach (var kept in found.Values) kept.Forget();
         if (!node.IsDestroyed) MarkDestroyed(node);
         Finalize(node);
         node.DetachForDestroy();
@@ -445,10 +447,22 @@ public sealed class Runtime
         return null;
     }
 
+    /// <summary>Every behaviour of the type in the loaded scenes, in hierarchy order, added to <paramref name="results"/>.</summary>
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        for (int i = 0; i < roots.Count; i++)
-            if (!roots[i].IsDestroyed) roots[i].GetBehavioursInChildren(results, includeInactive);
+        // The bot and the tools ask for the same dialogs and buttons every frame. What a walk finds changes only
+        // with the hierarchy (what exists, where, what is active or destroyed), so it is kept until that does.
+        var key = (typeof(T), includeInactive);
+        if (!found.TryGetValue(key, out var kept)) found[key] = kept = new FoundObjects<T>();
+        var items = ((FoundObjects<T>)kept).Items;
+        if (kept.Version != HierarchyVersion)
+        {
+            items.Clear();
+            for (int i = 0; i < roots.Count; i++)
+                if (!roots[i].IsDestroyed) roots[i].GetBehavioursInChildren(items, includeInactive);
+            kept.Version = HierarchyVersion;
+        }
+        results.AddRange(items);
     }
 
     /// <summary>First node with this name anywhere in the loaded scenes, searched depth-first.</summary>

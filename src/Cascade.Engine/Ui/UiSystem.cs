@@ -18,6 +18,7 @@ public sealed class UiSystem
     private readonly List<Canvas> orderedCanvases = new();
     private readonly List<ScrollView> scrollViews = new();
     private readonly List<RecyclingList> recyclingLists = new();
+    private readonly PointerTargets pointerTargets = new();
     private readonly List<Behaviour> hovered = new();
     private readonly List<Behaviour> hoveredNext = new();
     private bool canvasOrderDirty = true;
@@ -99,11 +100,11 @@ public sealed class UiSystem
     public void RaycastAll(Vector2 screenPosition, List<Graphic> results)
     {
         results.Clear();
-        HitTest(screenPosition, results);
+        Targets().Graphics(screenPosition, results);
     }
 
     /// <summary>The topmost node under the screen point that takes the pointer; null when none does.</summary>
-    public Node? Raycast(Vector2 screenPosition) => HitTest(screenPosition, null);
+    public Node? Raycast(Vector2 screenPosition) => Targets().First(screenPosition);
 
     /// <summary>
     /// Whether a press and release at the widget's centre would click it now: the UI input is on, the widget
@@ -112,7 +113,7 @@ public sealed class UiSystem
     public bool IsClickable(Selectable widget)
     {
         if (!InputEnabled || widget.IsDestroyed || !widget.IsActiveAndEnabled || !widget.IsInteractable()) return false;
-        var hit = HitTest(widget.GetScreenCenter(), null);
+        var hit = Targets().First(widget.GetScreenCenter());
         return hit != null && FindClickTarget(hit) == widget.Node;
     }
 
@@ -222,7 +223,7 @@ public sealed class UiSystem
         var scene = new PointerScene(hasPointer, pointer.Position, runtime.HierarchyVersion, targetsVersion, runtime.Screen.Version);
         if (scene == testedScene) return testedHit;
         testedScene = scene;
-        testedHit = hasPointer ? HitTest(pointer.Position, null) : null;
+        testedHit = hasPointer ? Targets().First(pointer.Position) : null;
         IsPointerOverUi = testedHit != null;
         UpdateHover(testedHit);
         return testedHit;
@@ -380,62 +381,11 @@ public sealed class UiSystem
         return null;
     }
 
-    private Node? HitTest(Vector2 position, List<Graphic>? all)
+    /// <summary>What takes the pointer, made again when what it holds may have changed.</summary>
+    private PointerTargets Targets()
     {
-        var canvases = Canvases;
-        for (int i = canvases.Count - 1; i >= 0; i--)
-        {
-            var canvas = canvases[i];
-            if (canvas.RenderMode != CanvasRenderMode.ScreenSpace) continue;
-            var hit = Visit(canvas.Node, position, all);
-            if (hit != null && all == null) return hit;
-        }
-        return null;
-    }
-
-    // Children are drawn after their parent and later siblings after earlier ones, so the walk runs backwards.
-    private static Node? Visit(Node node, Vector2 position, List<Graphic>? all)
-    {
-        if (!node.ActiveInHierarchy || node.IsDestroyed) return null;
-        ref readonly var parts = ref node.UiParts;
-        var group = parts.CanvasGroup;
-        if (group != null && group.IsActiveAndEnabled && (!group.BlocksRaycasts || group.Alpha <= 0f)) return null;
-        var rect = parts.RectTransform;
-        if (rect != null && rect.ClipsChildren && !rect.GetScreenRect().Contains(position)) return null;
-        Node? first = null;
-        for (int i = node.ChildCount - 1; i >= 0; i--)
-        {
-            var hit = Visit(node.GetChild(i), position, all);
-            if (hit == null) continue;
-            if (all == null) return hit;
-            first ??= hit;
-        }
-        // The rectangle first: it is kept between moves of the pointer, and most nodes are not under it.
-        if (rect != null && parts.MayTakePointer && rect.GetScreenRect().Contains(position) && TakesPointer(node))
-        {
-            if (all != null) AddGraphics(node, all);
-            first ??= node;
-        }
-        return first;
-    }
-
-    private static bool TakesPointer(Node node)
-    {
-        var behaviours = node.behaviours;
-        for (int i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (!b.IsActiveAndEnabled) continue;
-            if (b is Graphic { RaycastTarget: true } || b is Selectable || b is ScrollView) return true;
-        }
-        return false;
-    }
-
-    private static void AddGraphics(Node node, List<Graphic> all)
-    {
-        var behaviours = node.behaviours;
-        for (int i = 0; i < behaviours.Count; i++)
-            if (behaviours[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled) all.Add(g);
+        pointerTargets.Refresh(Canvases, runtime.HierarchyVersion, targetsVersion, runtime.Screen.Version);
+        return pointerTargets;
     }
 
     private void RefreshCanvasOrder()
