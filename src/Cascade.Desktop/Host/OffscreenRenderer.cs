@@ -19,6 +19,9 @@ public sealed class OffscreenRenderer : IDisposable
 
     public OffscreenRenderer(Runtime runtime) => this.runtime = runtime;
 
+    /// <summary>The renderer, once the first capture has opened it.</summary>
+    internal SceneRenderer? Renderer => renderer;
+
     /// <summary>Draws the scene as it is now and returns its pixels, top row first.</summary>
     public ImageData Capture()
     {

@@ -15,7 +15,8 @@ internal sealed class GpuTextures : ITextureDevice
         if (pixels == null) return default;
         if (pixels.Length < sprite.Width * sprite.Height * 4)
             throw new InvalidOperationException($"sprite {sprite.Name} has {pixels.Length} bytes for {sprite.Width}×{sprite.Height}");
-        var texture = MipmappedTexture.Load(pixels, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8);
+        using var chain = MipChain.Of(pixels, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8);
+        var texture = chain.Upload();
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         // The texture is the copy that is drawn; the managed one would only double the memory.
         sprite.ReleasePaintedPixels();

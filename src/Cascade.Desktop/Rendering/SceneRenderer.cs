@@ -47,6 +47,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Textures held now.</summary>
     public int TextureCount => textures.Count;
 
+    /// <summary>The pixel size of the text atlas drawn now.</summary>
+    internal int TextAtlasSize => font.AtlasSize;
+
     /// <summary>While set, a scene load frees no texture: a recorded frame may still be drawn again.</summary>
     public bool KeepTextures { get; set; }
 
@@ -111,6 +114,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void RecordScene(int width, int height)
     {
+        // A window swaps a larger atlas in once it is made; a picture drawn off screen has it at once.
+        font.Fit(width, height, wait: canvas == null);
         var camera = Camera.Main(runtime);
         recorded.Begin(width, height, RaylibColors.ToRaylib(camera?.BackgroundColor ?? Color.Black));
         CollectWorld();

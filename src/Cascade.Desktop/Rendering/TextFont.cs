@@ -6,14 +6,16 @@ using RlColor = Raylib_cs.Color;
 namespace Cascade.Desktop.Rendering;
 
 /// <summary>
-/// The game's one font, rasterised once at a large size and drawn scaled down through mipmaps,
-/// so labels stay crisp from a small window to 4K. A size is the height of a line box (as the UI
-/// lays lines out); glyph metrics are cached in managed arrays.
+/// The game's one font, drawn scaled down from an atlas rasterised for the window: big enough for the biggest
+/// label at the window's canvas scale, so text is crisp, and no bigger, so a small window holds a small atlas.
+/// When the window grows past what the atlas serves, a larger one is rasterised in the background and swapped
+/// in once it is ready. Text is laid out with metrics of the reference size (<see cref="FontMetrics"/>), so an
+/// atlas of another size never moves a line. A size is the height of a line box, as the UI lays lines out.
 /// </summary>
 internal sealed class TextFont : IDisposable
 {
-    /// <summary>Atlas pixel sizes: the smallest keeps small windows cheap, the largest holds 2× scale (a 4K portrait screen).</summary>
-    public const int MinAtlasSize = 128;
+    /// <summary>Atlas pixel sizes: the smallest serves the smallest window, the largest 2× scale (a 4K portrait screen).</summary>
+    public const int MinAtlasSize = 64;
     public const int MaxAtlasSize = 320;
 
     // The titles' size in canvas units, the biggest label the game shows.
@@ -22,26 +24,36 @@ internal sealed class TextFont : IDisposable
 
     private const string Extras = "•×÷–—‘’“”…€★☆✓✔←→↑↓♥♪";
 
+    private readonly string path;
+    private readonly int[] codepoints = Codepoints();
     private readonly Dictionary<int, int> glyphIndex = new();
-    private readonly GlyphMetrics[] glyphs;
     private readonly int fallback;
-    private Font font;
+    private readonly FontMetrics layout;
+    private GlyphMetrics[] glyphs = [];
+    private Texture2D atlas;
+    private int atlasSize;
+    private Task<FontAtlas>? growing;
 
     public TextFont(string path)
     {
         if (!File.Exists(path)) throw new FileNotFoundException($"font not found: {path}", path);
-        font = FontAtlas.Load(path, DisplayAtlasSize, Codepoints());
-        glyphs = ReadGlyphs(font);
-        for (int i = 0; i < glyphs.Length; i++) glyphIndex.TryAdd(glyphs[i].Codepoint, i);
+        this.path = path;
+        for (int i = 0; i < codepoints.Length; i++) glyphIndex.TryAdd(codepoints[i], i);
         fallback = glyphIndex.GetValueOrDefault('?', 0);
-        Ascent = MeasureAscent();
+        layout = FontMetrics.Measure(path, ReferenceAtlasSize, codepoints);
     }
 
-    /// <summary>From the top of a line box to its baseline, as a fraction of the box.</summary>
-    public float Ascent { get; }
+    /// <summary>The atlas size of the reference canvas (1080 × 1920), whose metrics lay text out.</summary>
+    public static int ReferenceAtlasSize => AtlasSizeFor(1f);
 
-    /// <summary>The atlas size for the window filling its monitor; needs the window open.</summary>
-    public static int DisplayAtlasSize => AtlasSizeFor(LargestCanvasScale());
+    /// <summary>From the top of a line box to its baseline, as a fraction of the box.</summary>
+    public float Ascent => layout.Ascent;
+
+    /// <summary>The pixel size of the atlas drawn now; 0 before the first <see cref="Fit"/>.</summary>
+    public int AtlasSize => atlasSize;
+
+    /// <summary>The atlas texture drawn now.</summary>
+    public uint AtlasTexture => atlas.Id;
 
     /// <summary>The atlas size that draws the biggest label at this canvas scale without enlarging it.</summary>
     public static int AtlasSizeFor(float canvasScale)
@@ -51,10 +63,44 @@ internal sealed class TextFont : IDisposable
         return Math.Clamp((int)MathF.Ceiling(needed / AtlasStep) * AtlasStep, MinAtlasSize, MaxAtlasSize);
     }
 
+    /// <summary>The canvas scale of a frame this size, as a screen-space canvas lays the reference canvas out in it.</summary>
+    public static float CanvasScaleOf(int width, int height) =>
+        MathF.Min(width / Canvas.DefaultReferenceWidth, height / Canvas.DefaultReferenceHeight);
+
     /// <summary>The font shipped next to the executable.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf");
 
-    public float Advance(int codepoint, float size) => glyphs[IndexOf(codepoint)].Advance * size / font.BaseSize;
+    /// <summary>
+    /// Makes the atlas serve a frame of this size. The first atlas is made at once; a larger one is rasterised
+    /// in the background and swapped in at a later call, the current one drawn meanwhile, unless
+    /// <paramref name="wait"/> asks for it now (a picture taken off screen must be right in the frame it is made).
+    /// The atlas never shrinks: a window made small again keeps it.
+    /// </summary>
+    public void Fit(int width, int height, bool wait)
+    {
+        int needed = AtlasSizeFor(CanvasScaleOf(width, height));
+        while (needed > atlasSize || growing != null)
+        {
+            if (growing == null)
+            {
+                if (atlasSize == 0)
+                {
+                    Swap(FontAtlas.Rasterise(path, needed, codepoints));
+                    return;
+                }
+                growing = Rasterise(needed);
+            }
+            if (!wait && !growing.IsCompleted) return;
+            var grown = growing.GetAwaiter().GetResult();
+            growing = null;
+            Swap(grown);
+        }
+    }
+
+    // Apart from Fit, whose every call would otherwise make the closure.
+    private Task<FontAtlas> Rasterise(int size) => Task.Run(() => FontAtlas.Rasterise(path, size, codepoints));
+
+    public float Advance(int codepoint, float size) => layout.Advance(IndexOf(codepoint)) * size;
 
     /// <summary>
     /// Draws one glyph of a line whose box has its top-left at <paramref name="lineTopLeft"/>
@@ -64,33 +110,27 @@ internal sealed class TextFont : IDisposable
     {
         ref readonly var g = ref glyphs[IndexOf(codepoint)];
         if (g.Width <= 0) return;
-        float scale = size / font.BaseSize;
+        float scale = size / atlasSize;
         float left = lineTopLeft.X + g.OffsetX * scale, right = left + g.Width * scale;
         float top = lineTopLeft.Y - g.OffsetY * scale, bottom = top - g.Height * scale;
-        Quads.Draw(font.Texture.Id,
+        Quads.Draw(atlas.Id,
             transform.ToRaylib(new Vector2(left, top)), transform.ToRaylib(new Vector2(left, bottom)),
             transform.ToRaylib(new Vector2(right, bottom)), transform.ToRaylib(new Vector2(right, top)),
             g.U0, g.V0, g.U1, g.V1, color);
     }
 
-    // The canvas scale of the window filling its monitor, in render pixels (high DPI included; where the monitor
-    // size is already in pixels this overestimates, which only costs a larger atlas); at least the reference
-    // screen's, so off-screen frames of 1080 × 1920 stay sharp on a small monitor.
-    private static float LargestCanvasScale()
+    private void Swap(FontAtlas next)
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        var dpi = Raylib.GetWindowScaleDPI();
-        float width = Raylib.GetMonitorWidth(monitor) * dpi.X, height = Raylib.GetMonitorHeight(monitor) * dpi.Y;
-        float fullscreen = MathF.Min(width / Canvas.DefaultReferenceWidth, height / Canvas.DefaultReferenceHeight);
-        return MathF.Max(1f, fullscreen);
-    }
-
-    // A flat-bottomed capital stands on the baseline.
-    private float MeasureAscent()
-    {
-        if (!glyphIndex.TryGetValue('H', out int h)) return 0.8f;
-        ref readonly var g = ref glyphs[h];
-        return (g.OffsetY + g.Height - font.GlyphPadding) / font.BaseSize;
+        using (next)
+        {
+            if (next.Size <= atlasSize) return;
+            var texture = next.Upload();
+            if (texture.Id == 0) throw new InvalidDataException($"font atlas could not be uploaded: {path}");
+            Unload();
+            atlas = texture;
+            glyphs = next.Glyphs;
+            atlasSize = next.Size;
+        }
     }
 
     private int IndexOf(int codepoint) => glyphIndex.TryGetValue(codepoint, out int i) ? i : fallback;
@@ -104,30 +144,19 @@ internal sealed class TextFont : IDisposable
         return list.ToArray();
     }
 
-    private static unsafe GlyphMetrics[] ReadGlyphs(Font font)
+    private void Unload()
     {
-        var result = new GlyphMetrics[font.GlyphCount];
-        float atlasW = font.Texture.Width, atlasH = font.Texture.Height;
-        float pad = font.GlyphPadding;
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            var info = font.Glyphs[i];
-            var rec = font.Recs[i];
-            // Each atlas cell has padding around the glyph; drawing it keeps filtered edges whole.
-            float x = rec.X - pad, y = rec.Y - pad, w = rec.Width + 2 * pad, h = rec.Height + 2 * pad;
-            result[i] = new GlyphMetrics(
-                info.Value,
-                info.OffsetX - pad, info.OffsetY - pad, rec.Width > 0 ? w : 0, h,
-                info.AdvanceX != 0 ? info.AdvanceX : rec.Width,
-                x / atlasW, y / atlasH, (x + w) / atlasW, (y + h) / atlasH);
-        }
-        return result;
+        if (atlas.Id != 0) Raylib.UnloadTexture(atlas);
+        atlas = default;
     }
 
     public void Dispose()
     {
-        if (font.Texture.Id == 0) return;
-        Raylib.UnloadFont(font);
-        font = default;
+        // A background atlas still being made is let go once it is done.
+        growing?.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        growing = null;
+        Unload();
+        glyphs = [];
+        atlasSize = 0;
     }
 }
