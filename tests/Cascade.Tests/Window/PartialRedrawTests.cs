@@ -57,10 +57,15 @@ public sealed class PartialRedrawTests
 
         var a = Screenshot.Load(inPart);
         var b = Screenshot.Load(whole);
-        int differing = 0;
+        // The software renderer rounds a blend into a texture and into the window a hair apart: one level of 255 at most.
+        var differing = new List<string>();
         for (int y = 0; y < a.Height; y++)
             for (int x = 0; x < a.Width; x++)
-                if (a.At(x, y) != b.At(x, y)) differing++;
-        Assert.Equal(0, differing);
+            {
+                var (r, g, bl) = a.At(x, y);
+                var (r2, g2, b2) = b.At(x, y);
+                if (Math.Abs(r - r2) > 1 || Math.Abs(g - g2) > 1 || Math.Abs(bl - b2) > 1) differing.Add(a.Describe(x, y));
+            }
+        Assert.True(differing.Count == 0, $"{differing.Count} pixels differ, first {string.Join("; ", differing.Take(3))}");
     }
 }
