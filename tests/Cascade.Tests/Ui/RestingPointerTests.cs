@@ -34,6 +34,10 @@ public class RestingPointerTests
         CoverTakesThePointer,
         CanvasRaisedAbove,
         ScreenResized,
+        // Whether a widget is interactable decides whether it takes the click, not what is hit.
+        MadeInteractable,
+        MadeNotInteractable,
+        GroupMadeNotInteractable,
         // Made in a world-space canvas, moved into the screen-space one out of the way, then, a frame later, under the pointer.
         MovedInAfterLeavingAWorldCanvas,
     }
@@ -60,6 +64,9 @@ public class RestingPointerTests
     [InlineData(Change.CoverTakesThePointer, null)]
     [InlineData(Change.CanvasRaisedAbove, "top")]
     [InlineData(Change.ScreenResized, "back")]
+    [InlineData(Change.MadeInteractable, "front")]
+    [InlineData(Change.MadeNotInteractable, null)]
+    [InlineData(Change.GroupMadeNotInteractable, null)]
     [InlineData(Change.MovedInAfterLeavingAWorldCanvas, "front")]
     public void A_press_under_a_resting_pointer_goes_to_what_is_under_it_after_the_change(Change change, string? expected)
     {
@@ -82,6 +89,9 @@ public class RestingPointerTests
         {
             case Change.Shown:
                 front.Node.SetActive(false);
+                break;
+            case Change.MadeInteractable:
+                front.Interactable = false;
                 break;
             case Change.MovedIn:
                 frontRect.AnchoredPosition = away;
@@ -179,6 +189,15 @@ public class RestingPointerTests
                 break;
             case Change.ScreenResized:
                 scene.Runtime.Screen.Resize(2160, 3840);
+                break;
+            case Change.MadeInteractable:
+                front.Interactable = true;
+                break;
+            case Change.MadeNotInteractable:
+                front.Interactable = false;
+                break;
+            case Change.GroupMadeNotInteractable:
+                group.Interactable = false;
                 break;
             case Change.MovedInAfterLeavingAWorldCanvas:
                 mover!.Node.SetParent(panel);
