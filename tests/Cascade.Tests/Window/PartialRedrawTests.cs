@@ -57,10 +57,16 @@ public sealed class PartialRedrawTests
 
         var a = Screenshot.Load(inPart);
         var b = Screenshot.Load(whole);
+        // The copy is blended into a texture with alpha, the whole picture into the window's buffer without it, and
+        // llvmpipe rounds the two apart by one level at a few pixels of blended edges (of this label at size 57,
+        // say); a place left undrawn or drawn stale differs by far more.
         int differing = 0;
         for (int y = 0; y < a.Height; y++)
             for (int x = 0; x < a.Width; x++)
-                if (a.At(x, y) != b.At(x, y)) differing++;
+                if (!Near(a.At(x, y), b.At(x, y))) differing++;
         Assert.Equal(0, differing);
     }
+
+    private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) <= 1 && Math.Abs(a.G - b.G) <= 1 && Math.Abs(a.B - b.B) <= 1;
 }
