@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cascade.Engine.Graphics;
 using Cascade.Engine.Ui;
 
 namespace Cascade.Desktop.Rendering;
@@ -24,19 +25,22 @@ internal sealed class ImageDrawer(TextureCache textures)
         var transform = new UiTransform(rect.Min + rect.Size * rectTransform.Pivot, rectTransform.GetCanvasRotation(), screenHeight);
         Span<Vector2> windows = stackalloc Vector2[RadialFill.MaxPoints + 1];
         int windowPoints = filled ? FillWindow(image, rect, windows) : 0;
-        var pass = new ImagePass(textures.Get(image.Sprite), color, transform, windows[..windowPoints],
-            image.FillMethod == ImageFillMethod.Radial360);
+        bool sliced = image.Sprite != null && image.ImageType == ImageType.Sliced && image.Sprite.Border != Vector4.Zero;
+        var screenScale = image.Sprite == null || sliced ? rectTransform.GetScreenScale() : Vector2.One;
+        var borders = sliced ? Borders(image.Sprite!, rect, screenScale) : default;
+        var pass = new ImagePass(textures.Get(image.Sprite, sliced ? BorderTexelsPerPixel(image.Sprite!, borders) : TexelsPerPixel(image.Sprite, rect)),
+            color, transform, windows[..windowPoints], image.FillMethod == ImageFillMethod.Radial360);
 
         if (image.Sprite == null)
         {
             Span<Vector2> outline = stackalloc Vector2[RoundedRectShape.MaxPoints];
-            float radius = image.CornerRadius * System.Math.Min(rectTransform.GetScreenScale().X, rectTransform.GetScreenScale().Y);
+            float radius = image.CornerRadius * System.Math.Min(screenScale.X, screenScale.Y);
             int n = RoundedRectShape.Outline(rect.Min, rect.Size, radius, outline);
             pass.Emit(outline[..n], new PatchUv(rect.Min, rect.Size, 0f, 0f, 1f, 1f));
         }
-        else if (image.ImageType == ImageType.Sliced && image.Sprite.Border != Vector4.Zero)
+        else if (sliced)
         {
-            DrawSliced(image, rect, rectTransform.GetScreenScale(), pass);
+            DrawSliced(image.Sprite, rect, borders, pass);
         }
         else
         {
@@ -59,18 +63,34 @@ internal sealed class ImageDrawer(TextureCache textures)
         return 4;
     }
 
-    // The border keeps its size (sprite pixels at 100 per canvas unit, as the picture was made), shrunk
-    // only when the rectangle is smaller than the two borders together.
-    private static void DrawSliced(Image image, UiRect rect, Vector2 screenScale, in ImagePass pass)
+    // A stretched picture's pixels over its rectangle's, along the axis where they are densest.
+    private static float TexelsPerPixel(Sprite? sprite, UiRect rect) =>
+        sprite == null ? 0f : MathF.Max(sprite.Width / rect.Width, sprite.Height / rect.Height);
+
+    // A sliced picture's detail is in its corners, which keep their size; the parts between them are stretched.
+    private static float BorderTexelsPerPixel(Sprite sprite, Vector4 borders)
     {
-        var sprite = image.Sprite!;
+        var border = sprite.Border;
+        return MathF.Max((border.X + border.Z) / (borders.X + borders.Z), (border.Y + border.W) / (borders.Y + borders.W));
+    }
+
+    // The border keeps its size (sprite pixels at 100 per canvas unit, as the picture was made), shrunk
+    // only when the rectangle is smaller than the two borders together. In screen pixels: left, bottom, right, top.
+    private static Vector4 Borders(Sprite sprite, UiRect rect, Vector2 screenScale)
+    {
         var border = sprite.Border;
         float unit = 100f / sprite.PixelsPerUnit;
         float left = border.X * unit * screenScale.X, right = border.Z * unit * screenScale.X;
         float bottom = border.Y * unit * screenScale.Y, top = border.W * unit * screenScale.Y;
         float fitX = left + right > rect.Width ? rect.Width / (left + right) : 1f;
         float fitY = bottom + top > rect.Height ? rect.Height / (bottom + top) : 1f;
-        left *= fitX; right *= fitX; bottom *= fitY; top *= fitY;
+        return new Vector4(left * fitX, bottom * fitY, right * fitX, top * fitY);
+    }
+
+    private static void DrawSliced(Sprite sprite, UiRect rect, Vector4 borders, in ImagePass pass)
+    {
+        var border = sprite.Border;
+        float left = borders.X, bottom = borders.Y, right = borders.Z, top = borders.W;
 
         Span<float> xs = [rect.X, rect.X + left, rect.XMax - right, rect.XMax];
         Span<float> ys = [rect.Y, rect.Y + bottom, rect.YMax - top, rect.YMax];

@@ -6,7 +6,7 @@ namespace Cascade.Desktop.Rendering;
 /// <summary>
 /// A texture's mipmap chain in native memory, from its first level down to 1 × 1, each level the box-filtered
 /// half of the one above. Building it needs no GL context, so it can be made off the render thread; uploading
-/// it is one call with trilinear filtering. The driver's own mipmap generation is slow on a software renderer
+/// it goes up at once with trilinear filtering. The driver's own mipmap generation is slow on a software renderer
 /// (about 100 ms for a 2048² atlas under llvmpipe), and nothing of the chain lands on the managed heap.
 /// </summary>
 internal sealed unsafe class MipChain : IDisposable
@@ -107,9 +107,7 @@ internal sealed unsafe class MipChain : IDisposable
     public Texture2D Upload()
     {
         ObjectDisposedException.ThrowIf(data == null, this);
-        var texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = Width, Height = Height, Mipmaps = Levels, Format = format });
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        return GlTextureUpload.Upload(data, Width, Height, Levels, format);
     }
 
     public void Dispose()

@@ -14,8 +14,8 @@ internal sealed class ParticleDrawer(TextureCache textures)
     /// <summary>An effect in the world: positions and sizes in world units.</summary>
     public void Draw(ParticleEffect effect, in WorldView view, float screenHeight)
     {
-        uint texture = textures.Get(dot);
         var particles = effect.Particles;
+        uint texture = Texture(particles, view.PixelsPerUnit);
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
@@ -26,14 +26,23 @@ internal sealed class ParticleDrawer(TextureCache textures)
     /// <summary>An effect on a canvas: positions and sizes in canvas units.</summary>
     public void Draw(ParticleEffect effect, Canvas canvas, float screenHeight)
     {
-        uint texture = textures.Get(dot);
         float scale = canvas.ScaleFactor;
         var particles = effect.Particles;
+        uint texture = Texture(particles, scale);
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
             Dot(texture, canvas.CanvasToScreen(new Vector2(p.Position.X, p.Position.Y)), p.Size * scale, p, screenHeight);
         }
+    }
+
+    // The dot's texture with the detail the effect's biggest particle needs; none while no particle lives.
+    private uint Texture(ReadOnlySpan<Particle> particles, float pixelsPerSize)
+    {
+        if (particles.Length == 0) return 0;
+        float biggest = 0f;
+        for (int i = 0; i < particles.Length; i++) biggest = MathF.Max(biggest, particles[i].Size);
+        return textures.Get(dot, dot.Width / (biggest * pixelsPerSize));
     }
 
     private static void Dot(uint texture, Vector2 center, float diameter, in Particle particle, float screenHeight)

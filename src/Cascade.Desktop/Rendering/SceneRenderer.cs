@@ -1,6 +1,7 @@
 using Cascade.Engine.Core;
 using Cascade.Engine.Graphics;
 using Cascade.Engine.Particles;
+using Cascade.Engine.Scenes;
 using Cascade.Engine.Ui;
 using Raylib_cs;
 using Color = Cascade.Engine.Graphics.Color;
@@ -42,6 +43,8 @@ public sealed class SceneRenderer : IDisposable
         overlay = new OverlayDrawer(font);
         runtime.Ui.TextMeasurer = new FontTextMeasurer(font);
         runtime.Scenes.SceneLoaded += ReleaseLeftScene;
+        runtime.Scenes.LoadStarted += PaintAhead;
+        runtime.Scenes.SceneLoaded += PaintAhead;
     }
 
     /// <summary>Textures held now.</summary>
@@ -49,6 +52,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The pixel size of the text atlas drawn now.</summary>
     internal int TextAtlasSize => font.AtlasSize;
+
+    internal TextureCache Textures => textures;
 
     /// <summary>While set, a scene load frees no texture: a recorded frame may still be drawn again.</summary>
     public bool KeepTextures { get; set; }
@@ -116,6 +121,7 @@ public sealed class SceneRenderer : IDisposable
     {
         // A window swaps a larger atlas in once it is made; a picture drawn off screen has it at once.
         font.Fit(width, height, wait: canvas == null);
+        textures.Fit(width, height, wait: canvas == null);
         var camera = Camera.Main(runtime);
         recorded.Begin(width, height, RaylibColors.ToRaylib(camera?.BackgroundColor ?? Color.Black));
         CollectWorld();
@@ -193,8 +199,19 @@ public sealed class SceneRenderer : IDisposable
         GC.Collect();
     }
 
+    // A scene's pictures are painted while the loading screen before it shows, and those of a scene built at once
+    // before it shows them, so that none is painted as it is first drawn.
+    private void PaintAhead(SceneLoadOperation load) => PaintAhead(load.SceneIndex, forNextScene: true);
+
+    private void PaintAhead(int sceneIndex) => PaintAhead(sceneIndex, forNextScene: false);
+
+    private void PaintAhead(int sceneIndex, bool forNextScene) =>
+        textures.Warm(() => runtime.Scenes.PicturesOf(sceneIndex), forNextScene, e => runtime.App.ReportException("painting a scene's pictures ahead", e));
+
     public void Dispose()
     {
+        runtime.Scenes.SceneLoaded -= PaintAhead;
+        runtime.Scenes.LoadStarted -= PaintAhead;
         runtime.Scenes.SceneLoaded -= ReleaseLeftScene;
         if (runtime.Ui.TextMeasurer is FontTextMeasurer) runtime.Ui.TextMeasurer = new ApproximateTextMeasurer();
         canvas?.Dispose();

@@ -18,6 +18,8 @@ internal sealed class SpriteDrawer(TextureCache textures)
         var bottomRight = view.ToRaylib(Vector3.Transform(new Vector3(half.X, -half.Y, 0f), world));
         var topRight = view.ToRaylib(Vector3.Transform(new Vector3(half.X, half.Y, 0f), world));
         float u0 = renderer.FlipX ? 1f : 0f, v0 = renderer.FlipY ? 1f : 0f;
-        Quads.Draw(textures.Get(renderer.Sprite), topLeft, bottomLeft, bottomRight, topRight, u0, v0, 1f - u0, 1f - v0, color);
+        var sprite = renderer.Sprite;
+        float texelsPerPixel = MathF.Max(sprite.Width / Vector2.Distance(topLeft, topRight), sprite.Height / Vector2.Distance(topLeft, bottomLeft));
+        Quads.Draw(textures.Get(sprite, texelsPerPixel), topLeft, bottomLeft, bottomRight, topRight, u0, v0, 1f - u0, 1f - v0, color);
     }
 }

@@ -125,7 +125,8 @@ internal sealed class TextLabelDrawer(TextFont font, TextureCache textures)
         Sprite sprite = sprites[piece.SpriteIndex];
         float left = origin.X + piece.X * scale.X, right = left + piece.Width * scale.X;
         float bottom = origin.Y + (piece.Y + Lift(piece.Height, lineSize)) * scale.Y, top = bottom + piece.Height * scale.Y;
-        Quads.Draw(textures.Get(sprite),
+        float texelsPerPixel = MathF.Max(sprite.Width / (right - left), sprite.Height / (top - bottom));
+        Quads.Draw(textures.Get(sprite, texelsPerPixel),
             transform.ToRaylib(new Vector2(left, top)), transform.ToRaylib(new Vector2(left, bottom)),
             transform.ToRaylib(new Vector2(right, bottom)), transform.ToRaylib(new Vector2(right, top)),
             0f, 0f, 1f, 1f, color);

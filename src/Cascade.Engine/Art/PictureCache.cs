@@ -13,6 +13,7 @@ namespace Cascade.Engine.Art;
 internal static class PictureCache
 {
     private static readonly ConcurrentDictionary<Key, Entry> pictures = new();
+    [ThreadStatic] private static HashSet<Sprite>? recording;
 
     public static Sprite Get(string name, int width, int height, float pixelsPerUnit, Vector4 border, object? variant,
         Action<PixelCanvas> paint)
@@ -23,19 +24,30 @@ internal static class PictureCache
         // Two painters under one key would show whichever came first everywhere.
         if (entry.Painter != paint.Method)
             throw new InvalidOperationException($"two different pictures are named {name} at {width}×{height}");
+        recording?.Add(entry.Sprite);
         return entry.Sprite;
     }
 
-    private static Sprite Make(Key key, Action<PixelCanvas> paint) =>
-        new(key.Name, key.Width, key.Height, key.PixelsPerUnit, key.Border)
+    /// <summary>Until the scope ends, every picture asked for on this thread is added to <paramref name="asked"/> too.</summary>
+    public static RecordingScope Recording(HashSet<Sprite> asked)
+    {
+        var outer = recording;
+        recording = asked;
+        return new RecordingScope(outer, asked);
+    }
+
+    /// <summary>See <see cref="Recording"/>; a recording inside another adds what it saw to the outer one.</summary>
+    public readonly struct RecordingScope(HashSet<Sprite>? outer, HashSet<Sprite> asked) : IDisposable
+    {
+        public void Dispose()
         {
-            Painter = sprite =>
-            {
-                var canvas = new PixelCanvas(sprite.Width, sprite.Height);
-                paint(canvas);
-                return canvas.Pixels;
-            },
-        };
+            recording = outer;
+            outer?.UnionWith(asked);
+        }
+    }
+
+    private static Sprite Make(Key key, Action<PixelCanvas> paint) =>
+        new(key.Name, key.Width, key.Height, key.PixelsPerUnit, key.Border) { Painter = paint };
 
     private readonly record struct Key(string Name, int Width, int Height, float PixelsPerUnit, Vector4 Border, object? Variant);
 

@@ -17,9 +17,28 @@ public sealed class PixelCanvas
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>
+    /// A canvas on the caller's buffer (at least width × height × 4 bytes), cleared to transparent black, so that
+    /// one buffer serves picture after picture without a new large array for each.
+    /// </summary>
+    public PixelCanvas(int width, int height, byte[] pixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(pixels.Length, width * height * 4, nameof(pixels));
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+        Area.Clear();
+    }
+
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>The pixels, row by row; a buffer given to the canvas may run on past the last row.</summary>
     public byte[] Pixels { get; }
+
+    private Span<byte> Area => Pixels.AsSpan(0, Width * Height * 4);
 
     /// <summary>
     /// Sets every pixel. Clearing to a shape's colour with alpha 0 keeps filtered edges from darkening.
@@ -27,7 +46,7 @@ public sealed class PixelCanvas
     public void Clear(Color color)
     {
         uint packed = Pack(color.R8, color.G8, color.B8, color.A8);
-        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan());
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Area);
         words.Fill(packed);
     }
 

@@ -65,6 +65,9 @@ public sealed class Runtime
 
     public void MakeCurrent() => current = this;
 
+    /// <summary>Makes <paramref name="runtime"/> this thread's runtime again, after a scratch one was made here.</summary>
+    internal static void RestoreCurrent(Runtime? runtime) => current = runtime;
+
     public GameClock Clock { get; }
     public GameRandom Random { get; }
 

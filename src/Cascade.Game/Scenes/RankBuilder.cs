@@ -70,30 +70,35 @@ public static class RankBuilder
         scroll.Content = content;
         var recycling = content.Node.AddBehaviour<RecyclingList>();
         var controller = area.AddBehaviour<RankScrollController>();
-        controller.template = Row;
+        // The rows' pictures are made with the list, so a scene's build asks for them all; the rows that show them
+        // are made later, as the list lays out.
+        var pictures = new RowPictures(RankArt.RowBack(), RankArt.Medal(1), RankArt.Medal(2), RankArt.Medal(3), RankArt.Avatar());
+        controller.template = parent => Row(parent, pictures);
         controller.recyclingList = recycling;
         recycling.Source = controller;
         recycling.ScrollView = scroll;
         return controller;
     }
 
+    private sealed record RowPictures(Sprite Back, Sprite Top1, Sprite Top2, Sprite Top3, Sprite Avatar);
+
     /// <summary>The row template: medal or number, avatar, name and the value the page orders by.</summary>
-    private static Node Row(Node parent)
+    private static Node Row(Node parent, RowPictures pictures)
     {
         var back = Stretch(parent, "RankRow").Node.AddBehaviour<Image>();
-        back.Sprite = RankArt.RowBack();
+        back.Sprite = pictures.Back;
         back.ImageType = ImageType.Sliced;
         back.Color = RankArt.Row;
         var row = back.Node;
         var cell = row.AddBehaviour<RankScrollCellView>();
-        cell.spriteMedalTop1 = RankArt.Medal(1);
-        cell.spriteMedalTop2 = RankArt.Medal(2);
-        cell.spriteMedalTop3 = RankArt.Medal(3);
+        cell.spriteMedalTop1 = pictures.Top1;
+        cell.spriteMedalTop2 = pictures.Top2;
+        cell.spriteMedalTop3 = pictures.Top3;
         var number = Rect(row, "goRankNormalIndex", Left, new Vector2(20, 0), new Vector2(90, 90)).Node;
         cell.goRankNormalIndex = number;
         cell.txtRank = Label(number, "txtRank", Center, Vector2.Zero, new Vector2(90, 90), "-", 48f, GameArt.TextSoft);
-        cell.imgRankTop3 = Image(row, "imgRankTop3", Left, new Vector2(25, 0), new Vector2(80, 80), Color.White, RankArt.Medal(1));
-        cell.imgAvatar = Image(row, "imgAvatar", Left, new Vector2(130, 0), new Vector2(80, 80), Color.White, RankArt.Avatar());
+        cell.imgRankTop3 = Image(row, "imgRankTop3", Left, new Vector2(25, 0), new Vector2(80, 80), Color.White, pictures.Top1);
+        cell.imgAvatar = Image(row, "imgAvatar", Left, new Vector2(130, 0), new Vector2(80, 80), Color.White, pictures.Avatar);
         cell.txtName = Label(row, "txtName", Left, new Vector2(235, 0), new Vector2(380, 80), LocalGamesService.profileName, 46f,
             Color.White);
         cell.txtName.Alignment = TextAlignment.Left;

@@ -54,7 +54,10 @@ public static class ThemeBuilder
         controller.pageBag = page;
         controller.listThemeData.AddRange(Themes());
         controller.myScroller = recycling;
-        controller.rowTemplate = Row;
+        // The slots' pictures are made with the grid, so a scene's build asks for them all; the rows that show
+        // them are made later, as the list lays out.
+        var pictures = new SlotPictures(ThemeArt.SlotFrame(), ThemeArt.Check(), ThemeArt.Lock(), ThemeArt.Pill(), ThemeArt.Video(), GameArt.Coin());
+        controller.rowTemplate = parent => Row(parent, pictures);
         controller.camMain = camMain;
         page.themeScrollController = controller;
         return controller;
@@ -95,21 +98,23 @@ public static class ThemeBuilder
         colorTextSoft = Color.Hex(soft),
     };
 
+    private sealed record SlotPictures(Sprite Frame, Sprite Check, Sprite Lock, Sprite Pill, Sprite Video, Sprite Coin);
+
     /// <summary>The row template: three slots side by side.</summary>
-    private static Node Row(Node parent)
+    private static Node Row(Node parent, SlotPictures pictures)
     {
         // Rows are made while the list lays out; the scope defers the slots' Awake until they are wired.
         using var building = parent.Runtime.Building();
         var row = Stretch(parent, "ThemeRow").Node;
         var view = row.AddBehaviour<ThemeScrollView>();
         for (int k = 0; k < ThemeScrollController.numberOfCellsPerRow; k++)
-            view.listElementView.Add(Slot(row, (k - 1) * SlotSpacing));
+            view.listElementView.Add(Slot(row, (k - 1) * SlotSpacing, pictures));
         return row;
     }
 
-    private static ThemeScrollElementView Slot(Node row, float x)
+    private static ThemeScrollElementView Slot(Node row, float x, SlotPictures pictures)
     {
-        var frame = Image(row, "theme-", Center, new Vector2(x, 0), SlotSize, ThemeArt.Slot, ThemeArt.SlotFrame());
+        var frame = Image(row, "theme-", Center, new Vector2(x, 0), SlotSize, ThemeArt.Slot, pictures.Frame);
         var slot = frame.Node;
         var view = slot.AddBehaviour<ThemeScrollElementView>();
         view.goContainer = slot;
@@ -128,27 +133,27 @@ public static class ThemeBuilder
         Edge(selected, Bottom, new Vector2(0, 0), new Vector2(296, 10));
         Edge(selected, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(10, 350));
         Edge(selected, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(10, 350));
-        Image(selected, "Check", TopRight, new Vector2(-16, -16), new Vector2(80, 80), Color.White, ThemeArt.Check()).RaycastTarget = false;
+        Image(selected, "Check", TopRight, new Vector2(-16, -16), new Vector2(80, 80), Color.White, pictures.Check).RaycastTarget = false;
         view.toggleSelected = selected;
 
         var locked = Stretch(slot, "goLocked").Node;
         view.goLocked = locked;
         var shade = Image(locked, "Shade", Center, Vector2.Zero, PictureSize, ThemeArt.LockShade, null, 22f);
         shade.RaycastTarget = false;
-        var padlock = Image(locked, "Lock", Center, new Vector2(0, 50), new Vector2(96, 96), Color.White, ThemeArt.Lock());
+        var padlock = Image(locked, "Lock", Center, new Vector2(0, 50), new Vector2(96, 96), Color.White, pictures.Lock);
         padlock.RaycastTarget = false;
         view.goPadlock = padlock.Node;
         var byCoin = Image(locked, "goLockByCoin", Center, new Vector2(0, -60), new Vector2(230, 76), new Color(0.05f, 0.06f, 0.14f, 0.85f),
-            ThemeArt.Pill());
+            pictures.Pill);
         byCoin.RaycastTarget = false;
         view.goLockByCoin = byCoin.Node;
         view.txtCoin = Label(byCoin.Node, "txtCoin", Center, Vector2.Zero, new Vector2(220, 70), "", 46f, GameArt.Accent, 2f);
-        view.txtCoin.InlineSprites = new[] { GameArt.Coin() };
+        view.txtCoin.InlineSprites = new[] { pictures.Coin };
         // A video to watch in the padlock's place and "Reward" where a price would be: it is earned, not bought.
         var byReward = Stretch(locked, "goLockByReward").Node;
         view.goLockByReward = byReward;
-        Image(byReward, "Video", Center, new Vector2(0, 50), new Vector2(110, 110), Color.White, ThemeArt.Video()).RaycastTarget = false;
-        var rewardPill = Image(byReward, "RewardPill", Center, new Vector2(0, -60), new Vector2(230, 76), ThemeArt.Reward, ThemeArt.Pill());
+        Image(byReward, "Video", Center, new Vector2(0, 50), new Vector2(110, 110), Color.White, pictures.Video).RaycastTarget = false;
+        var rewardPill = Image(byReward, "RewardPill", Center, new Vector2(0, -60), new Vector2(230, 76), ThemeArt.Reward, pictures.Pill);
         rewardPill.RaycastTarget = false;
         Label(rewardPill.Node, "Caption", Center, Vector2.Zero, new Vector2(220, 70), "Reward", 42f, Color.White, 2f);
         return view;
