@@ -101,9 +101,12 @@ internal sealed class DrawList
     }
 
     public bool SameAs(DrawList other) =>
+        SameFrameAs(other) && MemoryMarshal.AsBytes(Commands).SequenceEqual(MemoryMarshal.AsBytes(other.Commands));
+
+    // Everything but the commands themselves, and their number.
+    private bool SameFrameAs(DrawList other) =>
         Width == other.Width && Height == other.Height && PackedBackground == other.PackedBackground
-        && TextureChanges == other.TextureChanges
-        && MemoryMarshal.AsBytes(Commands).SequenceEqual(MemoryMarshal.AsBytes(other.Commands));
+        && TextureChanges == other.TextureChanges && Count == other.Count;
 
     public void CopyFrom(DrawList other)
     {
@@ -180,8 +183,7 @@ internal sealed class DrawList
     /// </summary>
     public int ChangedBoxes(DrawList before, Span<ScissorBox> boxes)
     {
-        if (Width != before.Width || Height != before.Height || PackedBackground != before.PackedBackground
-            || TextureChanges != before.TextureChanges || Count != before.Count) return -1;
+        if (!SameFrameAs(before)) return -1;
         int count = 0;
         var now = Commands;
         var then = before.Commands;
@@ -293,7 +295,8 @@ internal sealed class DrawList
         if (count > commands.Length) Array.Resize(ref commands, System.Math.Max(count, commands.Length * 2));
     }
 
-    private static bool ReadExactly(Stream stream, Span<byte> into)
+    /// <summary>Fills <paramref name="into"/> from the stream; false when the stream ends first.</summary>
+    internal static bool ReadExactly(Stream stream, Span<byte> into)
     {
         if (into.Length == 0) return true;
         try

@@ -63,14 +63,7 @@ public sealed class FrameTape : IDisposable
         public DrawList? Next()
         {
             Span<int> kind = stackalloc int[1];
-            try
-            {
-                file.ReadExactly(MemoryMarshal.AsBytes(kind));
-            }
-            catch (EndOfStreamException)
-            {
-                return null;
-            }
+            if (!DrawList.ReadExactly(file, MemoryMarshal.AsBytes(kind))) return null;
             if (kind[0] == Drawn && !frame.Read(file)) return null;
             return frame;
         }
