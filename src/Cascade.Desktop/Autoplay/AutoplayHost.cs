@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Text.Json.Nodes;
 using Cascade.Desktop.Cli;
 using Cascade.Desktop.Host;
 
@@ -14,6 +16,9 @@ public static class AutoplayHost
 {
     /// <summary>Games between the progress lines on stderr.</summary>
     public const int ProgressEvery = 500;
+
+    /// <summary>Games between two readings of the peak working set, so growth over a long run shows in its report.</summary>
+    public const int MemoryEvery = 10;
 
     /// <summary>
     /// The bot's window: the bot drives the pointer and the time, and its game plays on when the window loses
@@ -47,8 +52,16 @@ public static class AutoplayHost
         runtime.Clock.SetUtcNow(ScriptHost.StartUtc);
         var clock = Stopwatch.StartNew();
         var run = new AutoplayRun(runtime, game.Seed, options.AutoplayGames, options.Check, () => clock.Elapsed.TotalSeconds);
+        var peaks = new JsonObject();
+        using var process = Process.GetCurrentProcess();
         run.GameEnded += report =>
         {
+            if (report.Games % MemoryEvery == 0)
+            {
+                process.Refresh();
+                peaks[report.Games.ToString(CultureInfo.InvariantCulture)] = Math.Round(process.PeakWorkingSet64 / 1048576.0, 1);
+                if (options.Window) errors.WriteLine($"autoplay: {report.Games} games, peak working set {process.PeakWorkingSet64 / 1048576.0:0.0} MiB");
+            }
             if (report.Games % ProgressEvery == 0)
                 errors.WriteLine($"autoplay: {report.Games} games, {report.Frames} frames, {report.Violations} violations, " +
                                  $"{report.Exceptions} exceptions, {clock.Elapsed.TotalSeconds:0} s");
@@ -80,6 +93,7 @@ public static class AutoplayHost
         var json = run.Report.ToJson();
         json["seed"] = game.Seed;
         json["wallSeconds"] = Math.Round(clock.Elapsed.TotalSeconds, 1);
+        json["peakWorkingSetMiBAfterGames"] = peaks;
         output.WriteLine(AutoplayReport.Prefix + json.ToJsonString());
         return run.Report.Clean ? ExitCode.Success : ExitCode.Failure;
     }
