@@ -197,6 +197,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!KeepTextures) textures.Sweep();
         GC.Collect();
+        NativeHeap.ReturnFreePages();
     }
 
     // A scene's pictures are painted while the loading screen before it shows, and those of a scene built at once
