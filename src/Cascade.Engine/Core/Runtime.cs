@@ -290,13 +290,26 @@ public sealed class Runtime
         HierarchyVersion++;
     }
 
+    /// <summary>What exists and where changed: a node or behaviour added or destroyed, a parent or a sibling order.</summary>
+    internal void MarkStructureChanged()
+    {
+        MarkHierarchyChanged();
+        StructureVersion++;
+    }
+
     /// <summary>Bumped by every change to the hierarchy or to what is active, so orders derived from it can be kept.</summary>
     internal int HierarchyVersion { get; private set; }
 
+    /// <summary>
+    /// Bumped when what exists or where it is changes, not when things are switched on or off: what is derived
+    /// from the structure alone is kept across nine in ten of the hierarchy's changes.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
     internal void RegisterNewNode(Node node) => node.SceneIndex = Scenes?.BuildingSceneIndex ?? 0;
 
-    internal void AddRoot(Node node) { roots.Add(node); MarkHierarchyChanged(); }
-    internal void RemoveRoot(Node node) { roots.Remove(node); MarkHierarchyChanged(); }
+    internal void AddRoot(Node node) { roots.Add(node); MarkStructureChanged(); }
+    internal void RemoveRoot(Node node) { roots.Remove(node); MarkStructureChanged(); }
     internal int RootIndex(Node node) => roots.IndexOf(node);
 
     internal void OnBehaviourAdded(Behaviour b) => RefreshBehaviour(b);
@@ -365,7 +378,7 @@ public sealed class Runtime
         if (node.IsDestroyed) return;
         MarkDestroyed(node);
         pendingDestroy.Add(node);
-        MarkHierarchyChanged();
+        MarkStructureChanged();
     }
 
     public void Destroy(Behaviour behaviour)
@@ -374,7 +387,7 @@ public sealed class Runtime
         behaviour.IsDestroyed = true;
         behaviour.StopAllRoutines();
         pendingBehaviourDestroy.Add(behaviour);
-        MarkHierarchyChanged();
+        MarkStructureChanged();
     }
 
     private static void MarkDestroyed(Node node)
@@ -395,7 +408,7 @@ public sealed class Runtime
         if (!node.IsDestroyed) MarkDestroyed(node);
         Finalize(node);
         node.DetachForDestroy();
-        MarkHierarchyChanged();
+        MarkStructureChanged();
     }
 
     internal void FlushDestroyed()
@@ -454,16 +467,18 @@ public sealed class Runtime
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
         // The bot and the tools ask for the same dialogs and buttons every frame. What a walk finds changes only
-        // with the hierarchy (what exists, where, what is active or destroyed), so it is kept until that does.
+        // with the hierarchy (what exists, where, what is active or destroyed), so it is kept until that does;
+        // a walk that takes the inactive too does not depend on what is active, which changes ten times as often.
         var key = (typeof(T), includeInactive);
         if (!found.TryGetValue(key, out var kept)) found[key] = kept = new FoundObjects<T>();
         var items = ((FoundObjects<T>)kept).Items;
-        if (kept.Version != HierarchyVersion)
+        int version = includeInactive ? StructureVersion : HierarchyVersion;
+        if (kept.Version != version)
         {
             items.Clear();
             for (int i = 0; i < roots.Count; i++)
                 if (!roots[i].IsDestroyed) roots[i].GetBehavioursInChildren(items, includeInactive);
-            kept.Version = HierarchyVersion;
+            kept.Version = version;
         }
         results.AddRange(items);
     }
