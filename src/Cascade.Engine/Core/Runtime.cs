@@ -27,6 +27,9 @@ public sealed class Runtime
     private readonly List<Behaviour> lateList = new();
     private readonly List<Behaviour> pauseList = new();
     private readonly List<Behaviour> overlayList = new();
+    // Every behaviour with a callback of the lists above, shown or not, in hierarchy order, at a structure version.
+    private readonly List<Behaviour> passCandidates = new();
+    private int passCandidatesVersion = -1;
     private List<Behaviour> pendingStart = new();
     private List<Behaviour> pendingStartSpare = new();
     private readonly List<Node> pendingDestroy = new();
@@ -215,22 +218,24 @@ public sealed class Runtime
     {
         if (!hierarchyChanged) return;
         hierarchyChanged = false;
+        // Most changes only switch something on or off: the lists are then picked from the behaviours in
+        // hierarchy order, shown or not, and the scene is walked again only when its structure changed.
+        if (passCandidatesVersion != StructureVersion)
+        {
+            passCandidates.Clear();
+            for (int i = 0; i < roots.Count; i++) CollectPassCandidates(roots[i]);
+            passCandidatesVersion = StructureVersion;
+        }
         fixedList.Clear();
         updateList.Clear();
         lateList.Clear();
         pauseList.Clear();
         overlayList.Clear();
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
-    }
-
-    private void Collect(Node node)
-    {
-        if (!node.ActiveInHierarchy || node.IsDestroyed) return;
-        var list = node.behaviours;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < passCandidates.Count; i++)
         {
-            var b = list[i];
-            if (!b.Activated) continue;
+            var b = passCandidates[i];
+            // A node shown in the hierarchy has every ancestor shown, and a destroyed one changed the structure.
+            if (!b.Activated || !b.Node.ActiveInHierarchy) continue;
             var f = b.Callbacks;
             if ((f & BehaviourCallbacks.FixedUpdate) != 0) fixedList.Add(b);
             if ((f & BehaviourCallbacks.Update) != 0) updateList.Add(b);
@@ -238,8 +243,16 @@ public sealed class Runtime
             if ((f & BehaviourCallbacks.Pause) != 0) pauseList.Add(b);
             if ((f & BehaviourCallbacks.Overlay) != 0) overlayList.Add(b);
         }
+    }
+
+    private void CollectPassCandidates(Node node)
+    {
+        if (node.IsDestroyed) return;
+        var list = node.behaviours;
+        for (int i = 0; i < list.Count; i++)
+            if ((list[i].Callbacks & BehaviourCallbacks.Passes) != 0) passCandidates.Add(list[i]);
         var children = node.children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i]);
+        for (int i = 0; i < children.Count; i++) CollectPassCandidates(children[i]);
     }
 
     private void EndOfFrame()
