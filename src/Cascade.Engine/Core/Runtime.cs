@@ -477,23 +477,36 @@ public sealed class Runtime
     }
 
     /// <summary>Every behaviour of the type in the loaded scenes, in hierarchy order, added to <paramref name="results"/>.</summary>
-    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        results.AddRange(Found<T>(includeInactive));
+
+    // The bot and the tools ask for the same dialogs and buttons every frame. What a walk finds changes only
+    // with the hierarchy (what exists, where, what is active or destroyed), so it is kept until that does.
+    // All of them, shown or not, change only with the structure, nine in ten of the hierarchy's changes
+    // being things switched on and off: the shown ones are then picked from those instead of walking again.
+    private List<T> Found<T>(bool includeInactive) where T : class
     {
-        // The bot and the tools ask for the same dialogs and buttons every frame. What a walk finds changes only
-        // with the hierarchy (what exists, where, what is active or destroyed), so it is kept until that does;
-        // a walk that takes the inactive too does not depend on what is active, which changes ten times as often.
         var key = (typeof(T), includeInactive);
         if (!found.TryGetValue(key, out var kept)) found[key] = kept = new FoundObjects<T>();
         var items = ((FoundObjects<T>)kept).Items;
         int version = includeInactive ? StructureVersion : HierarchyVersion;
-        if (kept.Version != version)
+        if (kept.Version == version) return items;
+        items.Clear();
+        if (includeInactive)
         {
-            items.Clear();
             for (int i = 0; i < roots.Count; i++)
-                if (!roots[i].IsDestroyed) roots[i].GetBehavioursInChildren(items, includeInactive);
-            kept.Version = version;
+                if (!roots[i].IsDestroyed) roots[i].GetBehavioursInChildren(items, includeInactive: true);
         }
-        results.AddRange(items);
+        else
+        {
+            // A node shown in the hierarchy has every ancestor shown: the same ones, in the same order, as a walk
+            // of the shown nodes.
+            var all = Found<T>(includeInactive: true);
+            for (int i = 0; i < all.Count; i++)
+                if (((Behaviour)(object)all[i]).Node.ActiveInHierarchy) items.Add(all[i]);
+        }
+        kept.Version = version;
+        return items;
     }
 
     /// <summary>First node with this name anywhere in the loaded scenes, searched depth-first.</summary>
