@@ -24,7 +24,9 @@ internal sealed class ContactReporter
 
     public void Report()
     {
-        SortByLeftEdge();
+        // A pair needs a trigger on one side, and most steps have none (tiles are triggers only while a
+        // tile is dragged): the order is still kept, so a step with triggers sweeps the same order.
+        if (!SortByLeftEdge()) return;
         FindPairs();
         for (int i = 0; i < pairFirst.Count; i++)
         {
@@ -39,11 +41,18 @@ internal sealed class ContactReporter
 
     // The order of the last sweep is kept: colliders move little between steps, so the list is nearly
     // sorted and the insertion sort is one pass. Colliders gone or no longer live leave it, new ones join.
-    private void SortByLeftEdge()
+    // True when a live collider is a trigger.
+    private bool SortByLeftEdge()
     {
         stamp++;
+        bool anyTrigger = false;
         for (int i = 0; i < colliders.Count; i++)
-            if (colliders[i].IsLive) colliders[i].sweepLive = stamp;
+        {
+            var collider = colliders[i];
+            if (!collider.IsLive) continue;
+            collider.sweepLive = stamp;
+            anyTrigger |= collider.IsTrigger;
+        }
         int kept = 0;
         for (int i = 0; i < sorted.Count; i++)
         {
@@ -78,6 +87,7 @@ internal sealed class ContactReporter
             sorted[at] = collider;
             sortedBounds[at] = bounds;
         }
+        return anyTrigger;
     }
 
     private void FindPairs()
