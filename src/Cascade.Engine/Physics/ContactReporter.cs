@@ -15,6 +15,8 @@ internal sealed class ContactReporter
     private readonly List<Collider> pairFirst = new();
     private readonly List<Collider> pairSecond = new();
     private int stamp;
+    private bool membersChanged = true;
+    private int membersStructure;
 
     public ContactReporter(Runtime runtime, List<Collider> colliders)
     {
@@ -44,15 +46,43 @@ internal sealed class ContactReporter
     // True when a live collider is a trigger.
     private bool SortByLeftEdge()
     {
-        stamp++;
-        bool anyTrigger = false;
-        for (int i = 0; i < colliders.Count; i++)
+        // Which colliders are live changes only when one joins or leaves the world or something is destroyed.
+        if (membersChanged || membersStructure != runtime.StructureVersion)
         {
-            var collider = colliders[i];
-            if (!collider.IsLive) continue;
-            collider.sweepLive = stamp;
-            anyTrigger |= collider.IsTrigger;
+            membersChanged = false;
+            membersStructure = runtime.StructureVersion;
+            JoinAndLeave();
         }
+        bool anyTrigger = false;
+        sortedBounds.Clear();
+        for (int i = 0; i < sorted.Count; i++)
+        {
+            var collider = sorted[i];
+            anyTrigger |= collider.IsTrigger;
+            var bounds = collider.Bounds;
+            int at = i;
+            sortedBounds.Add(bounds);
+            while (at > 0 && sortedBounds[at - 1].Min.X > bounds.Min.X)
+            {
+                sorted[at] = sorted[at - 1];
+                sortedBounds[at] = sortedBounds[at - 1];
+                at--;
+            }
+            if (at == i) continue;
+            sorted[at] = collider;
+            sortedBounds[at] = bounds;
+        }
+        return anyTrigger;
+    }
+
+    /// <summary>A collider joined or left the world.</summary>
+    public void MembersChanged() => membersChanged = true;
+
+    private void JoinAndLeave()
+    {
+        stamp++;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].IsLive) colliders[i].sweepLive = stamp;
         int kept = 0;
         for (int i = 0; i < sorted.Count; i++)
         {
@@ -69,25 +99,6 @@ internal sealed class ContactReporter
             var collider = colliders[i];
             if (collider.sweepLive == stamp && collider.sweepSorted != stamp) sorted.Add(collider);
         }
-
-        sortedBounds.Clear();
-        for (int i = 0; i < sorted.Count; i++)
-        {
-            var collider = sorted[i];
-            var bounds = collider.Bounds;
-            int at = i;
-            sortedBounds.Add(bounds);
-            while (at > 0 && sortedBounds[at - 1].Min.X > bounds.Min.X)
-            {
-                sorted[at] = sorted[at - 1];
-                sortedBounds[at] = sortedBounds[at - 1];
-                at--;
-            }
-            if (at == i) continue;
-            sorted[at] = collider;
-            sortedBounds[at] = bounds;
-        }
-        return anyTrigger;
     }
 
     private void FindPairs()
