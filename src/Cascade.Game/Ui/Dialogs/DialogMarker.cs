@@ -39,12 +39,7 @@ public sealed class DialogMarker : Behaviour
     public static void FindShowing(Runtime runtime, List<DialogMarker> results)
     {
         results.Clear();
-        // Every marker, shown or not: that list is kept while dialogs are only switched on and off.
-        runtime.FindObjectsOfType(results, includeInactive: true);
-        int kept = 0;
-        for (int i = 0; i < results.Count; i++)
-            if (results[i].Node.ActiveInHierarchy) results[kept++] = results[i];
-        results.RemoveRange(kept, results.Count - kept);
+        runtime.FindObjectsOfType(results);
     }
 
     /// <summary>The showing dialog drawn over all others, or null.</summary>
