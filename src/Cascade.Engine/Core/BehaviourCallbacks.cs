@@ -14,6 +14,9 @@ internal enum BehaviourCallbacks
     Pause = 8,
     Contact = 16,
     Overlay = 32,
+
+    /// <summary>The moments the runtime calls from its lists, in hierarchy order.</summary>
+    Passes = FixedUpdate | Update | LateUpdate | Pause | Overlay,
 }
 
 internal static class BehaviourCallbacksCache

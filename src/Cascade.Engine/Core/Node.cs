@@ -133,7 +133,7 @@ public sealed class Node
             }
         }
         MarkWorldDirty();
-        Runtime.MarkHierarchyChanged();
+        Runtime.MarkStructureChanged();
         bool now = activeSelf && (newParent == null || newParent.ActiveInHierarchy);
         if (now != ActiveInHierarchy)
         {
@@ -150,7 +150,7 @@ public sealed class Node
         var list = parent != null ? parent.children : Runtime.RootList;
         list.Remove(this);
         list.Insert(System.Math.Clamp(index, 0, list.Count), this);
-        Runtime.MarkHierarchyChanged();
+        Runtime.MarkStructureChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -200,7 +200,7 @@ public sealed class Node
         behaviour.Attach(this);
         behaviours.Add(behaviour);
         ForgetUiParts();
-        Runtime.MarkHierarchyChanged();
+        Runtime.MarkStructureChanged();
         Runtime.OnBehaviourAdded(behaviour);
         return behaviour;
     }
@@ -253,7 +253,7 @@ public sealed class Node
     {
         behaviours.Remove(behaviour);
         ForgetUiParts();
-        Runtime.MarkHierarchyChanged();
+        Runtime.MarkStructureChanged();
     }
 
     /// <summary>The node's UI behaviours, looked up once until its behaviours change.</summary>

@@ -27,6 +27,9 @@ public sealed class Runtime
     private readonly List<Behaviour> lateList = new();
     private readonly List<Behaviour> pauseList = new();
     private readonly List<Behaviour> overlayList = new();
+    // Every behaviour with a callback of the lists above, shown or not, in hierarchy order, at a structure version.
+    private readonly List<Behaviour> passCandidates = new();
+    private int passCandidatesVersion = -1;
     private List<Behaviour> pendingStart = new();
     private List<Behaviour> pendingStartSpare = new();
     private readonly List<Node> pendingDestroy = new();
@@ -215,22 +218,24 @@ public sealed class Runtime
     {
         if (!hierarchyChanged) return;
         hierarchyChanged = false;
+        // Most changes only switch something on or off: the lists are then picked from the behaviours in
+        // hierarchy order, shown or not, and the scene is walked again only when its structure changed.
+        if (passCandidatesVersion != StructureVersion)
+        {
+            passCandidates.Clear();
+            for (int i = 0; i < roots.Count; i++) CollectPassCandidates(roots[i]);
+            passCandidatesVersion = StructureVersion;
+        }
         fixedList.Clear();
         updateList.Clear();
         lateList.Clear();
         pauseList.Clear();
         overlayList.Clear();
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
-    }
-
-    private void Collect(Node node)
-    {
-        if (!node.ActiveInHierarchy || node.IsDestroyed) return;
-        var list = node.behaviours;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < passCandidates.Count; i++)
         {
-            var b = list[i];
-            if (!b.Activated) continue;
+            var b = passCandidates[i];
+            // A node shown in the hierarchy has every ancestor shown, and a destroyed one changed the structure.
+            if (!b.Activated || !b.Node.ActiveInHierarchy) continue;
             var f = b.Callbacks;
             if ((f & BehaviourCallbacks.FixedUpdate) != 0) fixedList.Add(b);
             if ((f & BehaviourCallbacks.Update) != 0) updateList.Add(b);
@@ -238,8 +243,16 @@ public sealed class Runtime
             if ((f & BehaviourCallbacks.Pause) != 0) pauseList.Add(b);
             if ((f & BehaviourCallbacks.Overlay) != 0) overlayList.Add(b);
         }
+    }
+
+    private void CollectPassCandidates(Node node)
+    {
+        if (node.IsDestroyed) return;
+        var list = node.behaviours;
+        for (int i = 0; i < list.Count; i++)
+            if ((list[i].Callbacks & BehaviourCallbacks.Passes) != 0) passCandidates.Add(list[i]);
         var children = node.children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i]);
+        for (int i = 0; i < children.Count; i++) CollectPassCandidates(children[i]);
     }
 
     private void EndOfFrame()
@@ -290,13 +303,26 @@ public sealed class Runtime
         HierarchyVersion++;
     }
 
+    /// <summary>What exists and where changed: a node or behaviour added or destroyed, a parent or a sibling order.</summary>
+    internal void MarkStructureChanged()
+    {
+        MarkHierarchyChanged();
+        StructureVersion++;
+    }
+
     /// <summary>Bumped by every change to the hierarchy or to what is active, so orders derived from it can be kept.</summary>
     internal int HierarchyVersion { get; private set; }
 
+    /// <summary>
+    /// Bumped when what exists or where it is changes, not when things are switched on or off: what is derived
+    /// from the structure alone is kept across nine in ten of the hierarchy's changes.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
     internal void RegisterNewNode(Node node) => node.SceneIndex = Scenes?.BuildingSceneIndex ?? 0;
 
-    internal void AddRoot(Node node) { roots.Add(node); MarkHierarchyChanged(); }
-    internal void RemoveRoot(Node node) { roots.Remove(node); MarkHierarchyChanged(); }
+    internal void AddRoot(Node node) { roots.Add(node); MarkStructureChanged(); }
+    internal void RemoveRoot(Node node) { roots.Remove(node); MarkStructureChanged(); }
     internal int RootIndex(Node node) => roots.IndexOf(node);
 
     internal void OnBehaviourAdded(Behaviour b) => RefreshBehaviour(b);
@@ -365,7 +391,7 @@ public sealed class Runtime
         if (node.IsDestroyed) return;
         MarkDestroyed(node);
         pendingDestroy.Add(node);
-        MarkHierarchyChanged();
+        MarkStructureChanged();
     }
 
     public void Destroy(Behaviour behaviour)
@@ -374,7 +400,7 @@ public sealed class Runtime
         behaviour.IsDestroyed = true;
         behaviour.StopAllRoutines();
         pendingBehaviourDestroy.Add(behaviour);
-        MarkHierarchyChanged();
+        MarkStructureChanged();
     }
 
     private static void MarkDestroyed(Node node)
@@ -395,7 +421,7 @@ public sealed class Runtime
         if (!node.IsDestroyed) MarkDestroyed(node);
         Finalize(node);
         node.DetachForDestroy();
-        MarkHierarchyChanged();
+        MarkStructureChanged();
     }
 
     internal void FlushDestroyed()
@@ -451,21 +477,36 @@ public sealed class Runtime
     }
 
     /// <summary>Every behaviour of the type in the loaded scenes, in hierarchy order, added to <paramref name="results"/>.</summary>
-    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        results.AddRange(Found<T>(includeInactive));
+
+    // The bot and the tools ask for the same dialogs and buttons every frame. What a walk finds changes only
+    // with the hierarchy (what exists, where, what is active or destroyed), so it is kept until that does.
+    // All of them, shown or not, change only with the structure, nine in ten of the hierarchy's changes
+    // being things switched on and off: the shown ones are then picked from those instead of walking again.
+    private List<T> Found<T>(bool includeInactive) where T : class
     {
-        // The bot and the tools ask for the same dialogs and buttons every frame. What a walk finds changes only
-        // with the hierarchy (what exists, where, what is active or destroyed), so it is kept until that does.
         var key = (typeof(T), includeInactive);
         if (!found.TryGetValue(key, out var kept)) found[key] = kept = new FoundObjects<T>();
         var items = ((FoundObjects<T>)kept).Items;
-        if (kept.Version != HierarchyVersion)
+        int version = includeInactive ? StructureVersion : HierarchyVersion;
+        if (kept.Version == version) return items;
+        items.Clear();
+        if (includeInactive)
         {
-            items.Clear();
             for (int i = 0; i < roots.Count; i++)
-                if (!roots[i].IsDestroyed) roots[i].GetBehavioursInChildren(items, includeInactive);
-            kept.Version = HierarchyVersion;
+                if (!roots[i].IsDestroyed) roots[i].GetBehavioursInChildren(items, includeInactive: true);
         }
-        results.AddRange(items);
+        else
+        {
+            // A node shown in the hierarchy has every ancestor shown: the same ones, in the same order, as a walk
+            // of the shown nodes.
+            var all = Found<T>(includeInactive: true);
+            for (int i = 0; i < all.Count; i++)
+                if (((Behaviour)(object)all[i]).Node.ActiveInHierarchy) items.Add(all[i]);
+        }
+        kept.Version = version;
+        return items;
     }
 
     /// <summary>First node with this name anywhere in the loaded scenes, searched depth-first.</summary>

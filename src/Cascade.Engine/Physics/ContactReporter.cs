@@ -15,6 +15,8 @@ internal sealed class ContactReporter
     private readonly List<Collider> pairFirst = new();
     private readonly List<Collider> pairSecond = new();
     private int stamp;
+    private bool membersChanged = true;
+    private int membersStructure;
 
     public ContactReporter(Runtime runtime, List<Collider> colliders)
     {
@@ -24,7 +26,9 @@ internal sealed class ContactReporter
 
     public void Report()
     {
-        SortByLeftEdge();
+        // A pair needs a trigger on one side, and most steps have none (tiles are triggers only while a
+        // tile is dragged): the order is still kept, so a step with triggers sweeps the same order.
+        if (!SortByLeftEdge()) return;
         FindPairs();
         for (int i = 0; i < pairFirst.Count; i++)
         {
@@ -39,7 +43,42 @@ internal sealed class ContactReporter
 
     // The order of the last sweep is kept: colliders move little between steps, so the list is nearly
     // sorted and the insertion sort is one pass. Colliders gone or no longer live leave it, new ones join.
-    private void SortByLeftEdge()
+    // True when a live collider is a trigger.
+    private bool SortByLeftEdge()
+    {
+        // Which colliders are live changes only when one joins or leaves the world or something is destroyed.
+        if (membersChanged || membersStructure != runtime.StructureVersion)
+        {
+            membersChanged = false;
+            membersStructure = runtime.StructureVersion;
+            JoinAndLeave();
+        }
+        bool anyTrigger = false;
+        sortedBounds.Clear();
+        for (int i = 0; i < sorted.Count; i++)
+        {
+            var collider = sorted[i];
+            anyTrigger |= collider.IsTrigger;
+            var bounds = collider.Bounds;
+            int at = i;
+            sortedBounds.Add(bounds);
+            while (at > 0 && sortedBounds[at - 1].Min.X > bounds.Min.X)
+            {
+                sorted[at] = sorted[at - 1];
+                sortedBounds[at] = sortedBounds[at - 1];
+                at--;
+            }
+            if (at == i) continue;
+            sorted[at] = collider;
+            sortedBounds[at] = bounds;
+        }
+        return anyTrigger;
+    }
+
+    /// <summary>A collider joined or left the world.</summary>
+    public void MembersChanged() => membersChanged = true;
+
+    private void JoinAndLeave()
     {
         stamp++;
         for (int i = 0; i < colliders.Count; i++)
@@ -59,24 +98,6 @@ internal sealed class ContactReporter
         {
             var collider = colliders[i];
             if (collider.sweepLive == stamp && collider.sweepSorted != stamp) sorted.Add(collider);
-        }
-
-        sortedBounds.Clear();
-        for (int i = 0; i < sorted.Count; i++)
-        {
-            var collider = sorted[i];
-            var bounds = collider.Bounds;
-            int at = i;
-            sortedBounds.Add(bounds);
-            while (at > 0 && sortedBounds[at - 1].Min.X > bounds.Min.X)
-            {
-                sorted[at] = sorted[at - 1];
-                sortedBounds[at] = sortedBounds[at - 1];
-                at--;
-            }
-            if (at == i) continue;
-            sorted[at] = collider;
-            sortedBounds[at] = bounds;
         }
     }
 

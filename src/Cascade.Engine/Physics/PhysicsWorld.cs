@@ -33,10 +33,15 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider collider)
     {
-        if (!colliders.Contains(collider)) colliders.Add(collider);
+        if (colliders.Contains(collider)) return;
+        colliders.Add(collider);
+        contacts.MembersChanged();
     }
 
-    internal void Unregister(Collider collider) => colliders.Remove(collider);
+    internal void Unregister(Collider collider)
+    {
+        if (colliders.Remove(collider)) contacts.MembersChanged();
+    }
 
     internal void Register(Body body)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Cascade.Engine.Core;
 
 namespace Cascade.Engine.Ui;
@@ -6,30 +7,53 @@ namespace Cascade.Engine.Ui;
 /// <summary>
 /// The UI nodes that take the pointer, in the order it meets them: the canvas drawn last first, and in each the
 /// node drawn last first (children after their parent, later siblings after earlier ones). Each keeps its window
-/// rectangle and the clipping rectangles above it. Made again only when the hierarchy, the screen or the UI's
-/// count of changes to what can be hit moved, so a pointer moving over a still UI tests a list of rectangles
-/// instead of walking every canvas.
+/// rectangle and the clipping rectangles above it. The list is made again only when the hierarchy or the UI's
+/// count of changes to what can be hit moved, and its rectangles are read again when the screen-space layout or
+/// the screen did, so a pointer moving over a still UI tests a list of rectangles instead of walking every canvas.
 /// </summary>
 internal sealed class PointerTargets
 {
     private readonly List<Target> targets = new();
     private readonly List<Clip> clips = new();
-    private (int Hierarchy, int Targets, int Screen) madeFor = (-1, -1, -1);
+    private (int Hierarchy, int Targets) madeFor = (-1, -1);
+    private (int Layout, int Screen) placedFor = (-1, -1);
 
-    private readonly record struct Target(Node Node, UiRect Rect, int Clip);
+    private struct Target(Node node, RectTransform transform, int clip)
+    {
+        public readonly Node Node = node;
+        public readonly RectTransform Transform = transform;
+        public readonly int Clip = clip;
+        public UiRect Rect;
+    }
 
     /// <summary>A clipping rectangle and the one above it (−1 for none).</summary>
-    private readonly record struct Clip(UiRect Rect, int Outer);
-
-    public void Refresh(IReadOnlyList<Canvas> canvases, int hierarchyVersion, int targetsVersion, int screenVersion)
+    private struct Clip(RectTransform transform, int outer)
     {
-        var key = (hierarchyVersion, targetsVersion, screenVersion);
-        if (key == madeFor) return;
-        madeFor = key;
-        targets.Clear();
-        clips.Clear();
-        for (int i = canvases.Count - 1; i >= 0; i--)
-            if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpace) Add(canvases[i].Node, -1);
+        public readonly RectTransform Transform = transform;
+        public readonly int Outer = outer;
+        public UiRect Rect;
+    }
+
+    public void Refresh(IReadOnlyList<Canvas> canvases, int hierarchyVersion, int targetsVersion, int layoutVersion, int screenVersion)
+    {
+        var made = (hierarchyVersion, targetsVersion);
+        var placed = (layoutVersion, screenVersion);
+        if (made != madeFor)
+        {
+            madeFor = made;
+            targets.Clear();
+            clips.Clear();
+            for (int i = canvases.Count - 1; i >= 0; i--)
+                if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpace) Add(canvases[i].Node, -1);
+        }
+        else if (placed == placedFor)
+        {
+            return;
+        }
+        placedFor = placed;
+        // Rectangles that move (a coin flying to the wallet, a pulsing button) change no target: only where they are.
+        foreach (ref var clip in CollectionsMarshal.AsSpan(clips)) clip.Rect = clip.Transform.GetScreenRect();
+        foreach (ref var target in CollectionsMarshal.AsSpan(targets)) target.Rect = target.Transform.GetScreenRect();
     }
 
     /// <summary>The topmost node under the point; null when none is.</summary>
@@ -70,12 +94,12 @@ internal sealed class PointerTargets
         // A clipping rectangle holds for the node itself as well as for everything below it.
         if (rect != null && rect.ClipsChildren)
         {
-            clips.Add(new Clip(rect.GetScreenRect(), clip));
+            clips.Add(new Clip(rect, clip));
             clip = clips.Count - 1;
         }
         var children = node.children;
         for (int i = children.Count - 1; i >= 0; i--) Add(children[i], clip);
-        if (rect != null && parts.MayTakePointer && TakesPointer(node)) targets.Add(new Target(node, rect.GetScreenRect(), clip));
+        if (rect != null && parts.MayTakePointer && TakesPointer(node)) targets.Add(new Target(node, rect, clip));
     }
 
     private static bool TakesPointer(Node node)

@@ -132,6 +132,7 @@ public sealed class RectTransform : Behaviour
             if (clipsChildren == value) return;
             clipsChildren = value;
             SettingsChanged();
+            if (Node != null) Runtime.Ui.MarkTargetsChanged();
         }
     }
 

@@ -144,16 +144,14 @@ public sealed class UiSystem
     /// <summary>A rectangle's settings, place or scale changed; in screen space it may move what the pointer hits.</summary>
     internal void MarkLayoutChanged(bool inScreenSpace)
     {
-        if (!inScreenSpace)
-        {
-            worldLayoutVersion++;
-            return;
-        }
-        screenLayoutVersion++;
-        targetsVersion++;
+        if (inScreenSpace) screenLayoutVersion++;
+        else worldLayoutVersion++;
     }
 
-    /// <summary>Something outside the hierarchy and the layout decides anew what the pointer hits: a group's blocking or full fade, a graphic's raycast target.</summary>
+    /// <summary>
+    /// Something outside the hierarchy decides anew what can take the pointer or what clips it: a group's blocking
+    /// or full fade, a graphic's raycast target, a rectangle's clipping.
+    /// </summary>
     internal void MarkTargetsChanged() => targetsVersion++;
 
     internal void MarkCanvasesChanged()
@@ -220,7 +218,7 @@ public sealed class UiSystem
     private Node? HitUnderPointer(Pointer pointer)
     {
         bool hasPointer = runtime.PointerSource != null || pointer.TouchCount > 0;
-        var scene = new PointerScene(hasPointer, pointer.Position, runtime.HierarchyVersion, targetsVersion, runtime.Screen.Version);
+        var scene = new PointerScene(hasPointer, pointer.Position, runtime.HierarchyVersion, targetsVersion, screenLayoutVersion, runtime.Screen.Version);
         if (scene == testedScene) return testedHit;
         testedScene = scene;
         testedHit = hasPointer ? Targets().First(pointer.Position) : null;
@@ -230,7 +228,7 @@ public sealed class UiSystem
     }
 
     /// <summary>What the hit under the pointer depends on: the pointer's place and the versions of all that can move under it.</summary>
-    private readonly record struct PointerScene(bool HasPointer, Vector2 Position, int HierarchyVersion, int TargetsVersion, int ScreenVersion);
+    private readonly record struct PointerScene(bool HasPointer, Vector2 Position, int HierarchyVersion, int TargetsVersion, int LayoutVersion, int ScreenVersion);
 
     private void HandleTouch(Touch touch, Node? hit, float dt)
     {
@@ -384,7 +382,7 @@ public sealed class UiSystem
     /// <summary>What takes the pointer, made again when what it holds may have changed.</summary>
     private PointerTargets Targets()
     {
-        pointerTargets.Refresh(Canvases, runtime.HierarchyVersion, targetsVersion, runtime.Screen.Version);
+        pointerTargets.Refresh(Canvases, runtime.HierarchyVersion, targetsVersion, screenLayoutVersion, runtime.Screen.Version);
         return pointerTargets;
     }
 

@@ -15,6 +15,7 @@ public sealed class SaveGameManager : Behaviour
     // The refused text already logged, so a bad save is reported once, not at every look.
     private string? refusedText;
     private bool moveOpen;
+    private readonly List<GameState.TileDataSave> settling = new();
 
     /// <summary>A move (or a booster, a rising row, a second chance) is under way and not yet stored.</summary>
     public bool IsMoveOpen => moveOpen;
@@ -94,14 +95,28 @@ public sealed class SaveGameManager : Behaviour
     }
 
     // Every column stacked from the floor in the order of its rows (two records of one cell in list order);
-    // a board at rest is stacked already.
-    private static void SettleColumns(List<GameState.TileDataSave> tiles)
+    // a board at rest is stacked already. Sorted in place, as every move stores the board.
+    private void SettleColumns(List<GameState.TileDataSave> tiles)
     {
+        var column = settling;
         for (int x = 0; x < Board.width; x++)
         {
-            var column = tiles.Where(t => t.xPos == x).OrderBy(t => t.yPos).ToList();
+            column.Clear();
+            foreach (var tile in tiles)
+            {
+                if (tile.xPos != x) continue;
+                int at = column.Count;
+                column.Add(tile);
+                while (at > 0 && column[at - 1].yPos > tile.yPos)
+                {
+                    column[at] = column[at - 1];
+                    at--;
+                }
+                column[at] = tile;
+            }
             for (int i = 0; i < column.Count; i++) column[i].yPos = i;
         }
+        column.Clear();
     }
 
     /// <summary>

@@ -55,6 +55,42 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Behaviours_switched_off_and_on_keep_their_place_in_the_update_order()
+    {
+        var rt = TestRuntime.Create();
+        var journal = new List<string>();
+        var a = new Node("a");
+        var b = new Node("b", a);
+        var c = new Node("c");
+        var d = new Node("d");
+        c.SetActive(false);
+        var aProbe = Attach(a, journal, "a");
+        Attach(b, journal, "b");
+        Attach(c, journal, "c");
+        Attach(d, journal, "d");
+        rt.Frames(1);
+
+        string Updates()
+        {
+            journal.Clear();
+            rt.Frame(TestRuntime.Frame);
+            return string.Join(" ", journal.Where(j => j.Contains(".Update")).Select(j => j[..j.IndexOf('.')]));
+        }
+
+        Assert.Equal("a b d", Updates());
+        c.SetActive(true);
+        b.SetActive(false);
+        Assert.Equal("a c d", Updates());
+        b.SetActive(true);
+        aProbe.Enabled = false;
+        Assert.Equal("b c d", Updates());
+        aProbe.Enabled = true;
+        a.SetActive(false);
+        a.SetActive(true);
+        Assert.Equal("a b c d", Updates());
+    }
+
+    [Fact]
     public void Node_activated_during_update_starts_next_frame_and_gets_no_late_update_before_start()
     {
         var rt = TestRuntime.Create();

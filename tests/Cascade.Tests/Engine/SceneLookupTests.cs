@@ -3,7 +3,10 @@ using Cascade.Tests.Support;
 
 namespace Cascade.Tests.Engine;
 
-/// <summary>What a lookup of every behaviour of a type finds follows each change to the scene made since the last one.</summary>
+/// <summary>
+/// What a lookup of every behaviour of a type finds, of the shown ones or of all, follows each change to the scene
+/// made since the last one (the lookup with the hidden ones is kept while things are only shown and hidden).
+/// </summary>
 public class SceneLookupTests
 {
     private sealed class Marker : Behaviour
@@ -25,17 +28,17 @@ public class SceneLookupTests
     }
 
     [Theory]
-    [InlineData(Change.None, "a b")]
-    [InlineData(Change.NodeAdded, "a b d")]
-    [InlineData(Change.BehaviourAdded, "a b e")]
-    [InlineData(Change.Hidden, "a")]
-    [InlineData(Change.Shown, "a b c")]
-    [InlineData(Change.NodeDestroyed, "a")]
-    [InlineData(Change.BehaviourDestroyed, "a")]
-    [InlineData(Change.MovedUnderAHiddenNode, "a")]
-    [InlineData(Change.MadeARootAndPutFirst, "b a")]
-    [InlineData(Change.DestroyedAndFlushed, "")]
-    public void A_lookup_sees_the_scene_as_it_is_now(Change change, string expected)
+    [InlineData(Change.None, "a b", "a b c")]
+    [InlineData(Change.NodeAdded, "a b d", "a b c d")]
+    [InlineData(Change.BehaviourAdded, "a b e", "a b c e")]
+    [InlineData(Change.Hidden, "a", "a b c")]
+    [InlineData(Change.Shown, "a b c", "a b c")]
+    [InlineData(Change.NodeDestroyed, "a", "a c")]
+    [InlineData(Change.BehaviourDestroyed, "a", "a c")]
+    [InlineData(Change.MovedUnderAHiddenNode, "a", "a c b")]
+    [InlineData(Change.MadeARootAndPutFirst, "b a", "b a c")]
+    [InlineData(Change.DestroyedAndFlushed, "", "c")]
+    public void A_lookup_sees_the_scene_as_it_is_now(Change change, string expected, string expectedWithInactive)
     {
         var runtime = TestRuntime.Create();
         var a = new Node("a");
@@ -69,6 +72,7 @@ public class SceneLookupTests
         }
 
         Assert.Equal(expected, Names(runtime));
+        Assert.Equal(expectedWithInactive, Names(runtime, includeInactive: true));
     }
 
     private static string Names(Runtime runtime, bool includeInactive = false)

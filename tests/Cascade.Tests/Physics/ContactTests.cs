@@ -60,6 +60,36 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_collider_switched_off_leaves_the_sweep_and_switched_on_joins_it_again()
+    {
+        var board = new PhysicsBoard();
+        var trigger = board.AddBox(new Vector2(0, 0), trigger: true, size: 1f);
+        var box = board.AddBox(new Vector2(0.2f, 0), size: 1f);
+        box.Node.SetActive(false);
+        var triggerLog = trigger.Node.AddBehaviour<ContactRecorder>();
+
+        int ReportsOverFrames()
+        {
+            triggerLog.Contacts.Clear();
+            board.Frames(3);
+            return triggerLog.Contacts.Count;
+        }
+
+        Assert.Equal(0, ReportsOverFrames());
+        box.Node.SetActive(true);
+        Assert.NotEqual(0, ReportsOverFrames());
+        box.Node.SetActive(false);
+        Assert.Equal(0, ReportsOverFrames());
+        box.Node.SetActive(true);
+        Assert.NotEqual(0, ReportsOverFrames());
+        box.Enabled = false;
+        Assert.Equal(0, ReportsOverFrames());
+        box.Enabled = true;
+        Assert.NotEqual(0, ReportsOverFrames());
+        Assert.All(triggerLog.Contacts, other => Assert.Same(box, other));
+    }
+
+    [Fact]
     public void Contact_of_a_node_switched_off_by_an_earlier_contact_in_the_same_step_is_not_reported()
     {
         var board = new PhysicsBoard();

@@ -40,6 +40,9 @@ public class RestingPointerTests
         GroupMadeNotInteractable,
         // Made in a world-space canvas, moved into the screen-space one out of the way, then, a frame later, under the pointer.
         MovedInAfterLeavingAWorldCanvas,
+        // The panel is shorter than the button's centre is high: its clipping decides whether the button is hit there.
+        PanelStartsClipping,
+        PanelStopsClipping,
     }
 
     [Theory]
@@ -68,6 +71,8 @@ public class RestingPointerTests
     [InlineData(Change.MadeNotInteractable, null)]
     [InlineData(Change.GroupMadeNotInteractable, null)]
     [InlineData(Change.MovedInAfterLeavingAWorldCanvas, "front")]
+    [InlineData(Change.PanelStartsClipping, "back")]
+    [InlineData(Change.PanelStopsClipping, "front")]
     public void A_press_under_a_resting_pointer_goes_to_what_is_under_it_after_the_change(Change change, string? expected)
     {
         var scene = new UiScene();
@@ -119,6 +124,13 @@ public class RestingPointerTests
                 world.RenderMode = CanvasRenderMode.WorldSpace;
                 mover = scene.Button("front", world.Node, 100, 100, 280, 200, clicks);
                 RectTransform.Of(mover.Node).AnchoredPosition = away;
+                break;
+            case Change.PanelStartsClipping:
+                panelRect.SizeDelta = new Vector2(480, 150);
+                break;
+            case Change.PanelStopsClipping:
+                panelRect.SizeDelta = new Vector2(480, 150);
+                panelRect.ClipsChildren = true;
                 break;
         }
         scene.Move(point);
@@ -203,6 +215,12 @@ public class RestingPointerTests
                 mover!.Node.SetParent(panel);
                 scene.Frame();
                 RectTransform.Of(mover.Node).AnchoredPosition = home;
+                break;
+            case Change.PanelStartsClipping:
+                panelRect.ClipsChildren = true;
+                break;
+            case Change.PanelStopsClipping:
+                panelRect.ClipsChildren = false;
                 break;
         }
         scene.Frame();
