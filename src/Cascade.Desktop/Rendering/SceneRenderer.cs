@@ -206,8 +206,32 @@ public sealed class SceneRenderer : IDisposable
 
     private void PaintAhead(int sceneIndex) => PaintAhead(sceneIndex, forNextScene: false);
 
-    private void PaintAhead(int sceneIndex, bool forNextScene) =>
-        textures.Warm(() => runtime.Scenes.PicturesOf(sceneIndex), forNextScene, e => runtime.App.ReportException("painting a scene's pictures ahead", e));
+    private void PaintAhead(int sceneIndex, bool forNextScene)
+    {
+        // What lives across loads (the rewarded video's panel, built once) is in no scene's list but may show in
+        // any scene: without its pictures here, a load's sweep would free them and their next show paint them.
+        var kept = PicturesKeptAcrossLoads();
+        textures.Warm(() => [.. runtime.Scenes.PicturesOf(sceneIndex), .. kept], forNextScene,
+            e => runtime.App.ReportException("painting a scene's pictures ahead", e));
+    }
+
+    private List<Sprite> PicturesKeptAcrossLoads()
+    {
+        var images = new List<Cascade.Engine.Ui.Image>();
+        var sprites = new List<SpriteRenderer>();
+        foreach (var root in runtime.Roots)
+        {
+            if (!root.PersistAcrossScenes || root.IsDestroyed) continue;
+            root.GetBehavioursInChildren(images, includeInactive: true);
+            root.GetBehavioursInChildren(sprites, includeInactive: true);
+        }
+        var pictures = new List<Sprite>();
+        foreach (var image in images)
+            if (image.Sprite != null) pictures.Add(image.Sprite);
+        foreach (var sprite in sprites)
+            if (sprite.Sprite != null) pictures.Add(sprite.Sprite);
+        return pictures;
+    }
 
     public void Dispose()
     {

@@ -4,6 +4,7 @@ using Cascade.Engine.Core;
 using Cascade.Engine.Storage;
 using Cascade.Game.App;
 using Cascade.Game.Scenes;
+using Cascade.Game.Services;
 using Cascade.Game.Ui.Guide;
 using Cascade.Tests.Support;
 using Xunit;
@@ -79,6 +80,47 @@ public sealed class PaintAheadTests
         Assert.True(textures.PaintedAhead > 0);
         int paintedOnDraw = textures.PaintedOnDraw;
         Assert.True(Run(Playing, session, host) == ExitCode.Success, errors.ToString());
+
+        Assert.Equal(paintedOnDraw, textures.PaintedOnDraw);
+    }
+
+    // Home and Play twice: two loads of the main scene, and two of the start-up scene, with no video shown.
+    private const string LoadsWithoutAVideo = """
+        click btnPlay
+        wait 1.5
+        wait-idle
+        click btnSettingInGame
+        wait 0.6
+        click btnHome
+        wait 3
+        wait-idle
+        click btnPlay
+        wait 1.5
+        wait-idle
+        click btnSettingInGame
+        wait 0.6
+        click btnHome
+        wait 3
+        wait-idle
+        """;
+
+    [SkippableFact]
+    public void The_rewarded_videos_panel_kept_across_loads_keeps_its_pictures_through_loads_without_a_video()
+    {
+        Skip.IfNot(DisplayEnvironment.IsAvailable(out var reason), $"window test not run: {reason}");
+        var runtime = new Runtime(new RuntimeOptions { Seed = 3, ThrowErrors = true, ScreenWidth = 540, ScreenHeight = 960, Store = new MemorySettingsStore() });
+        runtime.Clock.SetUtcNow(ScriptHost.StartUtc);
+        GuidedStart.PlayAsDone(runtime.Tunables);
+        using var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
+        host.Open();
+        var textures = host.Renderer.Textures;
+        var errors = new StringWriter();
+        var session = new ScriptSession("video-pictures", runtime, GameProcess.Boot, new WindowScreenshots(host), TextWriter.Null, errors);
+        Assert.True(Run(ToTheLobby + "\n" + LoadsWithoutAVideo, session, host) == ExitCode.Success, errors.ToString());
+        int paintedOnDraw = textures.PaintedOnDraw;
+
+        runtime.FindObjectOfType<LocalRewardedVideoProvider>()!.ShowRewardedVideo("test");
+        for (int i = 0; i < 30; i++) host.Step(HeadlessFrames.FrameStep);
 
         Assert.Equal(paintedOnDraw, textures.PaintedOnDraw);
     }
