@@ -11,6 +11,9 @@ internal sealed class ParticleDrawer(TextureCache textures)
 {
     private readonly Sprite dot = ArtLibrary.SoftDot("particle", 64);
 
+    /// <summary>The one picture every particle is drawn with: the renderer's own, in no scene's list.</summary>
+    public Sprite Picture => dot;
+
     /// <summary>An effect in the world: positions and sizes in world units.</summary>
     public void Draw(ParticleEffect effect, in WorldView view, float screenHeight)
     {

@@ -208,9 +208,10 @@ public sealed class SceneRenderer : IDisposable
 
     private void PaintAhead(int sceneIndex, bool forNextScene)
     {
-        // What lives across loads (the rewarded video's panel, built once) is in no scene's list but may show in
-        // any scene: without its pictures here, a load's sweep would free them and their next show paint them.
+        // What lives across loads (the rewarded video's panel, built once) and the particles' dot are in no scene's
+        // list but may show in any scene: without them here, a load's sweep would free them and their next show paint them.
         var kept = PicturesKeptAcrossLoads();
+        kept.Add(particles.Picture);
         textures.Warm(() => [.. runtime.Scenes.PicturesOf(sceneIndex), .. kept], forNextScene,
             e => runtime.App.ReportException("painting a scene's pictures ahead", e));
     }
