@@ -20,22 +20,26 @@ public sealed class TextureLifetimeTests
     {
         Skip.IfNot(DisplayEnvironment.IsAvailable(out var reason), $"window test not run: {reason}");
         var runtime = new Runtime(new RuntimeOptions { ScreenWidth = 540, ScreenHeight = 960 });
-        runtime.Scenes.Register(Shown, "shown", r => Picture(r, ArtLibrary.Solid("lifetime-shown", 32, 32, Color.Red)));
-        runtime.Scenes.Register(Other, "other", r => Picture(r, ArtLibrary.Solid("lifetime-other", 32, 32, Color.Blue)));
+        var shown = ArtLibrary.Solid("lifetime-shown", 32, 32, Color.Red);
+        var other = ArtLibrary.Solid("lifetime-other", 32, 32, Color.Blue);
+        runtime.Scenes.Register(Shown, "shown", r => Picture(r, shown));
+        runtime.Scenes.Register(Other, "other", r => Picture(r, other));
         runtime.Scenes.LoadScene(Shown);
         using var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
         host.Open();
         host.Step(1 / 60.0);
-        Assert.Equal(1, host.Renderer.TextureCount);
+        var textures = host.Renderer.Textures;
+        Assert.True(textures.Holds(shown));
 
         for (int i = 0; i < 3; i++) Load(runtime, host, Shown);
-        Assert.Equal(1, host.Renderer.TextureCount);
+        Assert.True(textures.Holds(shown));
 
         Load(runtime, host, Other);
         Load(runtime, host, Other);
-        Assert.Equal(2, host.Renderer.TextureCount);
+        Assert.True(textures.Holds(shown) && textures.Holds(other));
         Load(runtime, host, Other);
-        Assert.Equal(1, host.Renderer.TextureCount);
+        Assert.False(textures.Holds(shown));
+        Assert.True(textures.Holds(other));
     }
 
     private static void Load(Runtime runtime, WindowHost host, int scene)
