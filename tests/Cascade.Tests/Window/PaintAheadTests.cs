@@ -59,11 +59,7 @@ public sealed class PaintAheadTests
     public void Every_picture_of_the_main_scene_is_painted_before_it_takes_over_and_playing_it_waits_for_no_painting()
     {
         Skip.IfNot(DisplayEnvironment.IsAvailable(out var reason), $"window test not run: {reason}");
-        var runtime = new Runtime(new RuntimeOptions { Seed = 3, ThrowErrors = true, ScreenWidth = 540, ScreenHeight = 960, Store = new MemorySettingsStore() });
-        runtime.Clock.SetUtcNow(ScriptHost.StartUtc);
-        GuidedStart.PlayAsDone(runtime.Tunables);
-        using var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
-        host.Open();
+        using var host = OpenGame(out var runtime);
         var textures = host.Renderer.Textures;
         var unpaintedAtTakeOver = new List<string>();
         runtime.Scenes.SceneLoaded += index =>
@@ -72,8 +68,7 @@ public sealed class PaintAheadTests
             foreach (var picture in runtime.Scenes.PicturesOf(index))
                 if (!textures.Holds(picture)) unpaintedAtTakeOver.Add(picture.Name);
         };
-        var errors = new StringWriter();
-        var session = new ScriptSession("paint-ahead", runtime, GameProcess.Boot, new WindowScreenshots(host), TextWriter.Null, errors);
+        var session = Session(runtime, host, out var errors);
 
         Assert.True(Run(ToTheLobby, session, host) == ExitCode.Success, errors.ToString());
         Assert.Empty(unpaintedAtTakeOver);
@@ -108,14 +103,9 @@ public sealed class PaintAheadTests
     public void The_rewarded_videos_panel_kept_across_loads_keeps_its_pictures_through_loads_without_a_video()
     {
         Skip.IfNot(DisplayEnvironment.IsAvailable(out var reason), $"window test not run: {reason}");
-        var runtime = new Runtime(new RuntimeOptions { Seed = 3, ThrowErrors = true, ScreenWidth = 540, ScreenHeight = 960, Store = new MemorySettingsStore() });
-        runtime.Clock.SetUtcNow(ScriptHost.StartUtc);
-        GuidedStart.PlayAsDone(runtime.Tunables);
-        using var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
-        host.Open();
+        using var host = OpenGame(out var runtime);
         var textures = host.Renderer.Textures;
-        var errors = new StringWriter();
-        var session = new ScriptSession("video-pictures", runtime, GameProcess.Boot, new WindowScreenshots(host), TextWriter.Null, errors);
+        var session = Session(runtime, host, out var errors);
         Assert.True(Run(ToTheLobby + "\n" + LoadsWithoutAVideo, session, host) == ExitCode.Success, errors.ToString());
         int paintedOnDraw = textures.PaintedOnDraw;
 
@@ -123,6 +113,23 @@ public sealed class PaintAheadTests
         for (int i = 0; i < 30; i++) host.Step(HeadlessFrames.FrameStep);
 
         Assert.Equal(paintedOnDraw, textures.PaintedOnDraw);
+    }
+
+    // The game in a 540 x 960 window at the simulated clock, the guided start already done.
+    private static WindowHost OpenGame(out Runtime runtime)
+    {
+        runtime = new Runtime(new RuntimeOptions { Seed = 3, ThrowErrors = true, ScreenWidth = 540, ScreenHeight = 960, Store = new MemorySettingsStore() });
+        runtime.Clock.SetUtcNow(ScriptHost.StartUtc);
+        GuidedStart.PlayAsDone(runtime.Tunables);
+        var host = new WindowHost(runtime, new WindowHostOptions { UseMouse = false, UseSystemWallClock = false });
+        host.Open();
+        return host;
+    }
+
+    private static ScriptSession Session(Runtime runtime, WindowHost host, out StringWriter errors)
+    {
+        errors = new StringWriter();
+        return new ScriptSession("paint-ahead", runtime, GameProcess.Boot, new WindowScreenshots(host), TextWriter.Null, errors);
     }
 
     private static int Run(string script, ScriptSession session, WindowHost host)
