@@ -1,3 +1,4 @@
+using Cascade.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Cascade.Desktop.Host;
@@ -20,6 +21,7 @@ internal sealed class RaylibWindow : IDisposable
         // Raylib's info lines would mix with the script host's output on stdout.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
+        NativeHeap.KeepLargeBlocksApart();
         WindowSystemHold.Ensure(DisplayPatience);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())

@@ -3,12 +3,35 @@ using System.Runtime.InteropServices;
 namespace Cascade.Desktop.Rendering;
 
 /// <summary>
-/// The C heap the software renderer keeps textures in. Textures of a left scene are freed among ones still held,
-/// and glibc keeps such holes resident; over an evening of games, new textures of other sizes land beside them
-/// rather than in them, and the working set creeps up although what is in use stays flat.
+/// The C heap the software renderer keeps textures and each frame's work in. Textures of a left scene are freed
+/// among ones still held, and glibc keeps such holes resident; over an evening of games, new textures of other
+/// sizes land beside them rather than in them, and the working set creeps up although what is in use stays flat.
 /// </summary>
 internal static partial class NativeHeap
 {
+    // glibc's own starting threshold: blocks from here up (textures, the renderer's larger buffers) get pages of
+    // their own, which go back to the system when freed.
+    private const int LargeBlock = 128 * 1024;
+
+    private const int MmapThreshold = -3;
+
+    /// <summary>
+    /// Keeps large blocks out of the heap for good (glibc only). Left alone, glibc raises the threshold to the size
+    /// of each such block freed, so after the first texture is let go every later one is carved from the heap,
+    /// and its holes stay resident.
+    /// </summary>
+    public static void KeepLargeBlocksApart()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallOpt(MmapThreshold, LargeBlock);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
     /// <summary>Gives the pages of freed memory back to the system (glibc only; elsewhere nothing to do).</summary>
     public static void ReturnFreePages()
     {
@@ -24,4 +47,7 @@ internal static partial class NativeHeap
 
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
+
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
 }

@@ -56,7 +56,11 @@ public sealed class SceneRenderer : IDisposable
     internal TextureCache Textures => textures;
 
     /// <summary>While set, a scene load frees no texture: a recorded frame may still be drawn again.</summary>
-    public bool KeepTextures { get; set; }
+    public bool KeepTextures
+    {
+        get => textures.KeepAll;
+        set => textures.KeepAll = value;
+    }
 
     /// <summary>The frame on the screen, as drawn.</summary>
     internal DrawList Shown => shown;
@@ -195,7 +199,7 @@ public sealed class SceneRenderer : IDisposable
     // to ever collect it, so without this every game's scene would pile up until the next collection.
     private void ReleaseLeftScene(int sceneIndex)
     {
-        if (!KeepTextures) textures.Sweep();
+        textures.Sweep();
         GC.Collect();
         NativeHeap.ReturnFreePages();
     }

@@ -72,6 +72,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Pictures painted on the painter's thread and uploaded: ahead of their first draw, or again with more detail.</summary>
     public int PaintedAhead { get; private set; }
 
+    /// <summary>While set, no texture is freed: a recorded frame may still be drawn again.</summary>
+    public bool KeepAll { get; set; }
+
     /// <summary>Whether the sprite has a texture now.</summary>
     public bool Holds(Sprite sprite) => textures.ContainsKey(sprite.Id);
 
@@ -132,7 +135,7 @@ internal sealed class TextureCache : IDisposable
         if (level < entry.Level && entry.Texture.Id != 0)
         {
             densities[sprite.Id] = texelsPerPixel * canvasScale;
-            if (waits) Replace(ref entry, PaintNow(sprite, level), level);
+            if (waits) Replace(ref entry, PaintNow(sprite, level), level, inFrame: true);
             else Ask(sprite, level, generation);
         }
         return entry.Texture.Id;
@@ -141,6 +144,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Ends a scene: frees every texture drawn neither in it nor in the one before it, and every one replaced.</summary>
     public void Sweep()
     {
+        if (KeepAll) return;
         foreach (var (id, entry) in textures)
         {
             if (generation - entry.LastDrawn < ScenesKept) continue;
@@ -232,16 +236,22 @@ internal sealed class TextureCache : IDisposable
             }
             else if (painted.Level < entry.Level && chain != null)
             {
-                Replace(ref entry, device.Upload(chain), painted.Level);
+                Replace(ref entry, device.Upload(chain), painted.Level, inFrame: false);
                 PaintedAhead++;
             }
         }
     }
 
-    // Frames recorded with the old texture may still be drawn: it goes at the next sweep.
-    private void Replace(ref Entry entry, Texture2D texture, int level)
+    // The old texture may be in the frame being recorded, or in frames kept to be drawn again: then it goes at the
+    // next sweep. Otherwise at once, so a game does not carry both levels of a picture until its next load.
+    private void Replace(ref Entry entry, Texture2D texture, int level, bool inFrame)
     {
-        replaced.Add(entry.Texture);
+        if (inFrame || KeepAll) replaced.Add(entry.Texture);
+        else
+        {
+            device.Unload(entry.Texture);
+            Changes++;
+        }
         entry.Texture = texture;
         entry.Level = level;
         Changes++;

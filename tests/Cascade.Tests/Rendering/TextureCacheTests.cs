@@ -111,10 +111,12 @@ public sealed class TextureCacheTests
         Assert.Equal(fine, cache.Get(a, 1f));
     }
 
-    [Fact]
-    public void In_a_window_the_finer_levels_are_painted_in_the_background_and_the_coarse_texture_is_drawn_meanwhile()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_a_window_the_finer_levels_are_painted_in_the_background_and_the_coarse_texture_is_drawn_meanwhile(bool keepAll)
     {
-        using var cache = new TextureCache(device);
+        using var cache = new TextureCache(device) { KeepAll = keepAll };
         cache.Fit(540, 960, InAWindow);
         uint coarse = cache.Get(a, 4f);
         int paintedOnDraw = cache.PaintedOnDraw;
@@ -126,6 +128,11 @@ public sealed class TextureCacheTests
         Assert.Equal(paintedOnDraw, cache.PaintedOnDraw);
         Assert.Equal(1, cache.PaintedAhead);
         Assert.Equal(0, device.Uploaded.Single(u => u.Id == fine).Level);
+        // The coarse one is in no frame now, unless frames are kept to be drawn again.
+        Assert.Equal(keepAll ? [] : [coarse], device.Unloaded);
+        cache.KeepAll = false;
+        cache.Sweep();
+        Assert.Equal([coarse], device.Unloaded);
     }
 
     [Fact]
