@@ -9,9 +9,10 @@ namespace Cascade.Desktop.Rendering;
 /// </summary>
 internal static partial class NativeHeap
 {
-    // glibc's own starting threshold: blocks from here up (textures, the renderer's larger buffers) get pages of
-    // their own, which go back to the system when freed.
-    private const int LargeBlock = 128 * 1024;
+    // Blocks from here up (the larger textures) get pages of their own, which go back to the system when freed.
+    // Below it stay the blocks the renderer takes and gives back in every frame: at glibc's starting 128 KiB they
+    // went to the system and back each frame, for twice the system time.
+    private const int LargeBlock = 512 * 1024;
 
     private const int MmapThreshold = -3;
 
