@@ -21,25 +21,18 @@ internal static partial class NativeHeap
     /// of each such block freed, so after the first texture is let go every later one is carved from the heap,
     /// and its holes stay resident.
     /// </summary>
-    public static void KeepLargeBlocksApart()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            MallOpt(MmapThreshold, LargeBlock);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-        }
-    }
+    public static void KeepLargeBlocksApart() => OnGlibc(static () => MallOpt(MmapThreshold, LargeBlock));
 
     /// <summary>Gives the pages of freed memory back to the system (glibc only; elsewhere nothing to do).</summary>
-    public static void ReturnFreePages()
+    public static void ReturnFreePages() => OnGlibc(static () => MallocTrim(0));
+
+    // A Linux without glibc (musl) has neither call: there is nothing to tune then.
+    private static void OnGlibc(Func<int> call)
     {
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            MallocTrim(0);
+            call();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -79,16 +79,8 @@ public sealed class PaintAheadTests
         Assert.Equal(paintedOnDraw, textures.PaintedOnDraw);
     }
 
-    // Home and Play twice: two loads of the main scene, and two of the start-up scene, with no video shown.
-    private const string LoadsWithoutAVideo = """
-        click btnPlay
-        wait 1.5
-        wait-idle
-        click btnSettingInGame
-        wait 0.6
-        click btnHome
-        wait 3
-        wait-idle
+    // Play, then Home: a load of the main scene and one of the start-up scene, with no video shown.
+    private const string PlayAndHome = """
         click btnPlay
         wait 1.5
         wait-idle
@@ -98,6 +90,8 @@ public sealed class PaintAheadTests
         wait 3
         wait-idle
         """;
+
+    private const string LoadsWithoutAVideo = PlayAndHome + "\n" + PlayAndHome;
 
     [SkippableFact]
     public void The_rewarded_videos_panel_kept_across_loads_keeps_its_pictures_through_loads_without_a_video()
