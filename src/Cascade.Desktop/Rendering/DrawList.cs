@@ -14,6 +14,8 @@ namespace Cascade.Desktop.Rendering;
 internal sealed class DrawList
 {
     private DrawCommand[] commands = new DrawCommand[1024];
+    // What quads recorded now can touch: the clip, or the whole target.
+    private ScissorBox visible;
 
     public int Count { get; private set; }
     public int Width { get; private set; }
@@ -32,12 +34,14 @@ internal sealed class DrawList
         Height = height;
         Background = background;
         TextureChanges = 0;
+        visible = new ScissorBox(0, 0, width, height);
     }
 
     /// <summary>Corners in order top-left, bottom-left, bottom-right, top-right; uv (u0, v0) is the top-left.</summary>
     public void Quad(uint texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight,
         float u0, float v0, float u1, float v1, RlColor color)
     {
+        if (ClippedAway(topLeft, bottomLeft, bottomRight, topRight)) return;
         ref var c = ref Next();
         c.Op = DrawOp.Quad;
         c.Texture = texture;
@@ -60,6 +64,7 @@ internal sealed class DrawList
     {
         for (int i = 1; i < points.Length - 1; i++)
         {
+            if (ClippedAway(points[0], points[i], points[i + 1], points[i + 1])) continue;
             ref var c = ref Next();
             c.Op = DrawOp.Quad;
             c.Texture = texture;
@@ -86,19 +91,28 @@ internal sealed class DrawList
     }
 
     /// <summary>Narrows drawing to the clip (engine screen pixels, y up, as GL's scissor counts), or lifts it.</summary>
+    /// <remarks>
+    /// A clip with nothing drawn under it is replaced by the next one, and a quad wholly outside the clip (or
+    /// the target) is left out: a scroll list's rows out of view would otherwise cost the renderer a draw call
+    /// for every change of texture among them.
+    /// </remarks>
     public void Clip(UiRect? clip)
     {
-        ref var c = ref Next();
+        ref var c = ref Count > 0 && commands[Count - 1].Op != DrawOp.Quad ? ref Replace(Count - 1) : ref Next();
         if (clip is not { } r)
         {
             c.Op = DrawOp.NoClip;
+            visible = new ScissorBox(0, 0, Width, Height);
             return;
         }
         c.Op = DrawOp.Clip;
         float x = MathF.Floor(r.X), y = MathF.Floor(r.Y);
         c.P0 = new Vector2(x, y);
         c.P1 = new Vector2(MathF.Max(0f, MathF.Ceiling(r.XMax) - x), MathF.Max(0f, MathF.Ceiling(r.YMax) - y));
+        visible = ScissorOf(c);
     }
+
+    private bool ClippedAway(Vector2 a, Vector2 b, Vector2 c, Vector2 d) => !visible.Overlaps(Bounds(a, b, c, d));
 
     public bool SameAs(DrawList other) =>
         SameFrameAs(other) && MemoryMarshal.AsBytes(Commands).SequenceEqual(MemoryMarshal.AsBytes(other.Commands));
@@ -163,7 +177,7 @@ internal sealed class DrawList
                     break;
                 case DrawOp.Clip:
                     Rlgl.DrawRenderBatchActive();
-                    var clip = new ScissorBox((int)c.P0.X, (int)c.P0.Y, (int)c.P1.X, (int)c.P1.Y);
+                    var clip = ScissorOf(c);
                     Scissor(only is { } limit ? clip.Intersect(limit) : clip);
                     break;
                 case DrawOp.NoClip:
@@ -216,12 +230,14 @@ internal sealed class DrawList
 
     // The pixels a quad can touch, in GL's count from the bottom: a pixel is drawn when its centre is
     // inside, and one more on each side leaves rounding no room.
-    private ScissorBox Bounds(in DrawCommand c)
+    private ScissorBox Bounds(in DrawCommand c) => Bounds(c.P0, c.P1, c.P2, c.P3);
+
+    private ScissorBox Bounds(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
     {
-        float left = MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X));
-        float right = MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X));
-        float top = MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y));
-        float bottom = MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y));
+        float left = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X));
+        float right = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
+        float top = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y));
+        float bottom = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y));
         int x0 = (int)MathF.Floor(left) - 1, x1 = (int)MathF.Ceiling(right) + 1;
         int y0 = (int)MathF.Floor(top) - 1, y1 = (int)MathF.Ceiling(bottom) + 1;
         return new ScissorBox(x0, Height - y1, x1 - x0, y1 - y0);
@@ -285,10 +301,18 @@ internal sealed class DrawList
     private ref DrawCommand Next()
     {
         EnsureRoom(Count + 1);
-        ref var c = ref commands[Count++];
+        return ref Replace(Count++);
+    }
+
+    private ref DrawCommand Replace(int index)
+    {
+        ref var c = ref commands[index];
         c = default;
         return ref c;
     }
+
+    private static ScissorBox ScissorOf(in DrawCommand clip) =>
+        new((int)clip.P0.X, (int)clip.P0.Y, (int)clip.P1.X, (int)clip.P1.Y);
 
     private void EnsureRoom(int count)
     {
