@@ -197,10 +197,12 @@ public sealed class SceneRenderer : IDisposable
 
     // The scene left behind is garbage now, while the loading screen shows. Play allocates too little
     // to ever collect it, so without this every game's scene would pile up until the next collection.
+    // A plain collection keeps what it freed committed for the allocations to come, several times the live
+    // heap and more after busier games; the aggressive one gives it back, so memory does not creep up over an evening.
     private void ReleaseLeftScene(int sceneIndex)
     {
         textures.Sweep();
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.ReturnFreePages();
     }
 
