@@ -15,6 +15,10 @@ namespace Cascade.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    // What a scene load lets the collector keep committed beyond the live heap: the boot's loads and a Home
+    // cycle's keep 2–2.5 MiB, a load after a game 6 MiB and more.
+    private const long KeptCommittedLimit = 4L << 20;
+
     private readonly Runtime runtime;
     private readonly TextureCache textures = new();
     private readonly TextFont font;
@@ -197,13 +201,22 @@ public sealed class SceneRenderer : IDisposable
 
     // The scene left behind is garbage now, while the loading screen shows. Play allocates too little
     // to ever collect it, so without this every game's scene would pile up until the next collection.
-    // A plain collection keeps what it freed committed for the allocations to come, several times the live
-    // heap and more after busier games; the aggressive one gives it back, so memory does not creep up over an evening.
     private void ReleaseLeftScene(int sceneIndex)
     {
         textures.Sweep();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.Collect();
+        GiveBackKeptMemory();
         NativeHeap.ReturnFreePages();
+    }
+
+    // A collection keeps what it freed committed for the allocations to come; after a game that is several
+    // times the live heap, and more after busier ones, so memory would creep up over an evening. The aggressive
+    // collection gives it back, but not at boot or a plain Home cycle, which keep less: there it raised the peak.
+    private static void GiveBackKeptMemory()
+    {
+        var memory = GC.GetGCMemoryInfo();
+        if (memory.TotalCommittedBytes - memory.HeapSizeBytes <= KeptCommittedLimit) return;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     // A scene's pictures are painted while the loading screen before it shows, and those of a scene built at once
