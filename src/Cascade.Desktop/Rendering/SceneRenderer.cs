@@ -16,7 +16,7 @@ namespace Cascade.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     // What a scene load lets the collector keep committed beyond the live heap: the boot's loads and a Home
-    // cycle's keep 2–2.5 MiB, a load after a game 6 MiB and more.
+    // cycle's keep at most 2.5 MiB, a load after a game 6 MiB and more.
     private const long KeptCommittedLimit = 4L << 20;
 
     private readonly Runtime runtime;
