@@ -34,7 +34,7 @@ internal sealed class DrawList
         Height = height;
         Background = background;
         TextureChanges = 0;
-        visible = new ScissorBox(0, 0, width, height);
+        visible = WholeTarget;
     }
 
     /// <summary>Corners in order top-left, bottom-left, bottom-right, top-right; uv (u0, v0) is the top-left.</summary>
@@ -102,7 +102,7 @@ internal sealed class DrawList
         if (clip is not { } r)
         {
             c.Op = DrawOp.NoClip;
-            visible = new ScissorBox(0, 0, Width, Height);
+            visible = WholeTarget;
             return;
         }
         c.Op = DrawOp.Clip;
@@ -111,6 +111,8 @@ internal sealed class DrawList
         c.P1 = new Vector2(MathF.Max(0f, MathF.Ceiling(r.XMax) - x), MathF.Max(0f, MathF.Ceiling(r.YMax) - y));
         visible = ScissorOf(c);
     }
+
+    private ScissorBox WholeTarget => new(0, 0, Width, Height);
 
     private bool ClippedAway(Vector2 a, Vector2 b, Vector2 c, Vector2 d) => !visible.Overlaps(Bounds(a, b, c, d));
 
